@@ -1,0 +1,8 @@
+namespace RampRush.Engine.Device;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
