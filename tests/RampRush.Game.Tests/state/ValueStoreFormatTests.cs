@@ -1,0 +1,203 @@
+using System.Globalization;
+using RampRush.Engine.Device;
+using RampRush.Game.state;
+
+namespace RampRush.Game.Tests.state;
+
+/// <summary>The one-line file: what is written, what is read back, and what a damaged line does.</summary>
+public sealed class ValueStoreFormatTests : IDisposable
+{
+    private readonly StateFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private ValueStore Fresh() => new(folder.SaveFile);
+
+    [Fact]
+    public void Values_of_every_type_round_trip_with_colons_and_semicolons_escaped()
+    {
+        var store = Fresh();
+        store.SetString("odd:key", "a;b:c");
+        store.SetString("LastDateAd1", "");
+        store.SetInt("Coins", -1500);
+        store.SetFloat("ContainerPos1", 4267.2998f);
+        store.SetBool("noAds", true);
+        store.Flush();
+
+        var text = folder.ReadSave();
+        Assert.Equal(
+            "odd\\:key : a\\;b\\:c : System.String ; LastDateAd1 :  : System.String ; Coins : -1500 : System.Int32"
+            + " ; ContainerPos1 : 4267.3 : System.Single ; noAds : True : System.Boolean\n",
+            text);
+
+        var back = Fresh();
+        Assert.Equal("a;b:c", back.GetString("odd:key", "?"));
+        Assert.Equal("", back.GetString("LastDateAd1", "?"));
+        Assert.Equal(-1500, back.GetInt("Coins", 0));
+        Assert.Equal(4267.3f, back.GetFloat("ContainerPos1", 0));
+        Assert.True(back.GetBool("noAds", false));
+        Assert.Equal(5, back.Count);
+    }
+
+    [Theory]
+    [InlineData(0.11f, "0.11")]
+    [InlineData(4267.3f, "4267.3")]
+    [InlineData(1f, "1")]
+    [InlineData(-5098f, "-5098")]
+    [InlineData(0.33333334f, "0.3333333")]
+    [InlineData(1e-8f, "1E-08")]
+    public void Floats_are_written_with_seven_digits_and_a_point_under_a_comma_locale(float value, string expected)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var store = Fresh();
+            store.SetFloat("f", value);
+            store.Flush();
+            Assert.Equal("f : " + expected + " : System.Single\n", folder.ReadSave());
+            Assert.Equal(float.Parse(expected, CultureInfo.InvariantCulture), Fresh().GetFloat("f", float.NaN));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("MUSIC : 0,11 : System.Single\n", 0.11f)]
+    [InlineData("MUSIC : 0.11 : System.Single\n", 0.11f)]
+    [InlineData("MUSIC : -4267,3 : System.Single\r\n", -4267.3f)]
+    [InlineData("MUSIC : 1 : System.Single", 1f)]
+    public void Floats_written_with_either_decimal_separator_load(string file, float expected)
+    {
+        folder.WriteSave(file);
+        Assert.Equal(expected, Fresh().GetFloat("MUSIC", float.NaN));
+    }
+
+    [Fact]
+    public void Any_record_order_with_or_without_line_break_loads_the_same_and_only_the_first_line_counts()
+    {
+        folder.WriteSave("b : FALSE : System.Boolean ; a : 7 : System.Int32\nc : 1 : System.Int32\n");
+        var first = Fresh();
+        folder.WriteSave("a : 7 : System.Int32 ; b : false : System.Boolean");
+        var second = Fresh();
+        foreach (var store in new[] { first, second })
+        {
+            Assert.Equal(7, store.GetInt("a", 0));
+            Assert.False(store.GetBool("b", true));
+            Assert.False(store.ContainsKey("c"));
+        }
+    }
+
+    [Fact]
+    public void The_first_line_is_logged_on_load()
+    {
+        const string line = "Coins : 3 : System.Int32";
+        folder.WriteSave(line + "\n");
+        Fresh().GetInt("Coins", 0);
+        Assert.Contains((LogLevel.Info, line), folder.Lines);
+    }
+
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        // record placed between two good ones, and the log line it must leave
+        { "lonely", "skipped a record that has 1 field" },
+        { "Score : 5", "skipped a record that has 2 fields" },
+        { "", "skipped a record that has 1 field" },
+        { "Score : 5 : System.Double", "Unsupported type: System.Double" },
+        { "Score : five : System.Int32", "not an int" },
+        { "Score : 99999999999 : System.Int32", "not an int" },
+        { "Score : 1.2.3 : System.Single", "not a float" },
+        { "Score : 1,5.0 : System.Single", "not a float" },
+        { "Score : yes : System.Boolean", "not a bool" },
+        { "Score : 5 : system.int32", "Unsupported type: system.int32" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_skipped_with_a_log_line_and_the_others_are_kept(string record, string logged)
+    {
+        folder.WriteSave("Coins : 7 : System.Int32 ; " + record + " ; LastDateAd1 : 123 : System.String\n");
+        var store = Fresh();
+        Assert.Equal(7, store.GetInt("Coins", 0));
+        Assert.Equal("123", store.GetString("LastDateAd1", ""));
+        Assert.False(store.ContainsKey("Score"));
+        Assert.Contains(folder.Warnings.Concat(folder.Errors), l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Extra_fields_log_their_count_and_the_first_three_are_used()
+    {
+        folder.WriteSave("Coins : 7 : System.Int32 : junk : more\n");
+        Assert.Equal(7, Fresh().GetInt("Coins", 0));
+        Assert.Contains("ValueStore:Deserialize() parameterContent has 5 elements", folder.Warnings);
+    }
+
+    [Fact]
+    public void A_key_met_twice_keeps_its_last_value()
+    {
+        folder.WriteSave("Coins : 1 : System.Int32 ; Coins : 2 : System.Int32\n");
+        Assert.Equal(2, Fresh().GetInt("Coins", 0));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n")]
+    [InlineData("\nCoins : 1 : System.Int32\n")]
+    public void An_empty_first_line_starts_an_empty_store(string file)
+    {
+        folder.WriteSave(file);
+        var store = Fresh();
+        Assert.Equal(0, store.Count);
+        Assert.Empty(folder.Warnings);
+    }
+
+    [Fact]
+    public void Garbage_and_an_endless_line_never_stop_the_load_or_flood_the_log()
+    {
+        var random = new Random(5);
+        var garbage = new byte[200_000];
+        random.NextBytes(garbage);
+        File.WriteAllBytes(folder.SaveFile, garbage);
+        var store = Fresh();
+        store.SetInt("Coins", 1);
+        Assert.Equal(1, store.GetInt("Coins", 0));
+
+        // Longer than the read limit, no line break, thousands of empty records.
+        File.WriteAllText(folder.SaveFile, "Coins : 9 : System.Int32" + string.Concat(Enumerable.Repeat(" ; ", 3_000_000)));
+        var before = folder.Warnings.Count();
+        Assert.Equal(9, Fresh().GetInt("Coins", 0));
+        var added = folder.Warnings.Skip(before).ToList();
+        Assert.InRange(added.Count, 1, 20);
+        Assert.Contains(added, l => l.Contains("longer than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_key_read_with_a_default_is_added_and_reaches_the_file_without_any_set()
+    {
+        var store = Fresh();
+        Assert.Equal(20, store.GetInt("TutorialState", 20));
+        Assert.True(store.IsChanged);
+        store.Flush();
+        Assert.Equal("TutorialState : 20 : System.Int32\n", folder.ReadSave());
+    }
+
+    [Fact]
+    public void Flush_without_a_change_writes_nothing()
+    {
+        var store = Fresh();
+        store.Flush();
+        Assert.False(File.Exists(folder.SaveFile));
+    }
+
+    [Fact]
+    public void A_key_read_under_another_type_gives_the_default_and_keeps_the_stored_value()
+    {
+        folder.WriteSave("Coins : 1.5 : System.Single\n");
+        var store = Fresh();
+        Assert.Equal(3, store.GetInt("Coins", 3));
+        Assert.Equal(1.5f, store.GetFloat("Coins", 0));
+        Assert.Contains(folder.Warnings, l => l.Contains("\"Coins\" is stored as System.Single", StringComparison.Ordinal));
+    }
+}

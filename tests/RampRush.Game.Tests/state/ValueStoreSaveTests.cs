@@ -1,0 +1,88 @@
+using RampRush.Game.state;
+
+namespace RampRush.Game.Tests.state;
+
+/// <summary>Writing a.bin when the disk or folder does not cooperate. The failures used here stop
+/// root as well as anyone else, since tests may run as root where file modes do not.</summary>
+public sealed class ValueStoreSaveTests : IDisposable
+{
+    private const string FlushFailed = "ValueStore:Flush() opening file for writing failed: ";
+    private readonly StateFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_whole_and_the_next_flush_retries()
+    {
+        const string good = "Coins : 1500 : System.Int32\n";
+        folder.WriteSave(good);
+        var store = new ValueStore(folder.SaveFile);
+        store.SetInt("Coins", 2000);
+
+        // The temporary file of the replace cannot be created while a folder holds its name.
+        var temp = Path.Combine(folder.Root, ".a.bin." + Environment.ProcessId + ".tmp");
+        Directory.CreateDirectory(temp);
+        store.Flush();
+        Assert.Equal(good, folder.ReadSave());
+        Assert.Contains(FlushFailed + folder.SaveFile, folder.Warnings);
+        Assert.Equal(2000, store.GetInt("Coins", 0));
+
+        Directory.Delete(temp);
+        store.Flush();
+        Assert.Equal("Coins : 2000 : System.Int32\n", folder.ReadSave());
+        Assert.Equal(["a.bin"], Directory.GetFileSystemEntries(folder.Root).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_created_on_save()
+    {
+        var path = Path.Combine(folder.Root, "new", "deeper", "a.bin");
+        var store = new ValueStore(path);
+        store.SetBool("noAds", false);
+        store.Flush();
+        Assert.Equal("noAds : False : System.Boolean\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_exist_is_a_logged_warning()
+    {
+        // A plain file where the folder should be.
+        var blocker = Path.Combine(folder.Root, "blocker");
+        File.WriteAllText(blocker, "x");
+        var path = Path.Combine(blocker, "a.bin");
+        var store = new ValueStore(path);
+        store.SetInt("Coins", 1);
+        store.Flush();
+        Assert.Contains(FlushFailed + path, folder.Warnings);
+        Assert.Equal(1, store.GetInt("Coins", 0));
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_is_never_written_over()
+    {
+        // Reading this link fails with an I/O error for every user, root included.
+        File.CreateSymbolicLink(folder.SaveFile, "/proc/self/mem");
+        var store = new ValueStore(folder.SaveFile);
+        Assert.Equal(5, store.GetInt("Coins", 5));
+        Assert.True(store.IsUnreadable);
+        store.SetInt("Coins", 6);
+        store.Flush();
+        store.Flush();
+
+        Assert.Equal("/proc/self/mem", new FileInfo(folder.SaveFile).LinkTarget);
+        Assert.Single(folder.Warnings, l => l.Contains("could not be read (", StringComparison.Ordinal));
+        Assert.Single(folder.Warnings, l => l.StartsWith("ValueStore:Flush() not saving", StringComparison.Ordinal));
+        Assert.Equal(6, store.GetInt("Coins", 0));
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_folder_is_left_alone()
+    {
+        Directory.CreateDirectory(folder.SaveFile);
+        var store = new ValueStore(folder.SaveFile);
+        store.SetInt("Coins", 6);
+        store.Flush();
+        Assert.True(Directory.Exists(folder.SaveFile));
+        Assert.Contains(folder.Warnings, l => l.Contains("is a folder, not a file", StringComparison.Ordinal));
+    }
+}
