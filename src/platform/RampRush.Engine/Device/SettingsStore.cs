@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text;
+
+namespace RampRush.Engine.Device;
+
+/// <summary>
+/// The engine's small key-value settings (int, float, text) in "settings.txt" of the data folder,
+/// one "type key value" line per entry with tabs between. Every change is written at once, atomically.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly string path;
+
+    public SettingsStore(string folder)
+    {
+        path = Path.Combine(folder, "settings.txt");
+        Load();
+    }
+
+    public string FilePath => path;
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        Save();
+    }
+
+    private void Save()
+    {
+        var text = new StringBuilder();
+        foreach (var (key, value) in values)
+        {
+            var (type, written) = value switch
+            {
+                int i => ("int", i.ToString(CultureInfo.InvariantCulture)),
+                float f => ("float", f.ToString("R", CultureInfo.InvariantCulture)),
+                _ => ("string", (string)value),
+            };
+            text.Append(type).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(written)).Append('\n');
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllText(path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("settings could not be written to " + path + ": " + e.Message);
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("settings could not be read from " + path + ": " + e.Message);
+            return;
+        }
+        foreach (var line in lines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length != 3)
+            {
+                continue;
+            }
+            var key = Unescape(parts[1]);
+            var text = Unescape(parts[2]);
+            switch (parts[0])
+            {
+                case "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                    values[key] = i;
+                    break;
+                case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                    values[key] = f;
+                    break;
+                case "string":
+                    values[key] = text;
+                    break;
+                default:
+                    Debug.LogWarning("settings: skipped a line that does not read: " + line);
+                    break;
+            }
+        }
+    }
+
+    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+
+    private static string Unescape(string s)
+    {
+        var result = new StringBuilder(s.Length);
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (s[i] == '\\' && i + 1 < s.Length)
+            {
+                i++;
+                result.Append(s[i] switch { 't' => '\t', 'n' => '\n', _ => s[i] });
+            }
+            else
+            {
+                result.Append(s[i]);
+            }
+        }
+        return result.ToString();
+    }
+}

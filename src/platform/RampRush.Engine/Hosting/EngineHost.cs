@@ -1,0 +1,125 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Scenes;
+using RampRush.Engine.Timing;
+
+namespace RampRush.Engine.Hosting;
+
+/// <summary>Runs frames of one world on a backend. Headless hosts drive a manual clock one frame at a time.</summary>
+public sealed class EngineHost : IDisposable
+{
+    private Exception? firstException;
+
+    public EngineHost(IBackend backend, IClock clock, BuildList build, float frameRate = 60f)
+    {
+        Backend = backend;
+        Clock = clock;
+        FrameTime = frameRate > 0 ? 1f / frameRate : 1f / 60f;
+        World = new World(clock, build);
+        World.SetCurrent(World);
+        Application.ResetQuit();
+        World.ComponentException += (_, e) => firstException ??= e;
+        backend.Attach(World);
+    }
+
+    public World World { get; }
+
+    public IBackend Backend { get; }
+
+    public IClock Clock { get; }
+
+    /// <summary>Seconds the manual clock advances per frame.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>Tests set this: a frame in which a component threw ends by throwing the first such exception.</summary>
+    public bool ThrowOnComponentException { get; set; }
+
+    /// <summary>True once the game quit or the window was closed.</summary>
+    public bool ShouldStop => Application.isQuitting || Backend.CloseRequested;
+
+    /// <summary>Raised after every frame (scripts run their commands here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>A headless host on a manual clock starting at <paramref name="localStart"/>.</summary>
+    public static EngineHost CreateHeadless(BuildList build, DateTime localStart, float frameRate = 60f)
+        => new(new HeadlessBackend(), new ManualClock(localStart), build, frameRate);
+
+    /// <summary>Loads the scene at this build position at once, before the first frame.</summary>
+    public bool Start(int buildIndex)
+    {
+        World.SetCurrent(World);
+        return World.Scenes.LoadNow(buildIndex);
+    }
+
+    public bool Start(string sceneName)
+    {
+        var index = World.Scenes.Build.IndexOf(sceneName);
+        if (index < 0)
+        {
+            Debug.LogError("no scene named " + sceneName + " in the build list");
+            return false;
+        }
+        return Start(index);
+    }
+
+    public void RunFrame()
+    {
+        World.SetCurrent(World);
+        if (Clock is ManualClock manual)
+        {
+            manual.Advance(FrameTime);
+        }
+        Backend.PollInput(World.Input);
+        World.Step();
+        Backend.Present(World);
+        Backend.UpdateAudio(World);
+        FrameEnded?.Invoke();
+        if (ThrowOnComponentException && firstException is { } e)
+        {
+            firstException = null;
+            throw new InvalidOperationException("a component threw during the frame: " + e.Message, e);
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !ShouldStop; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames for this many seconds of clock time.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var end = Clock.RealtimeSeconds + seconds - 1e-6;
+        while (Clock.RealtimeSeconds < end && !ShouldStop)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds or the time runs out; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        var end = Clock.RealtimeSeconds + timeoutSeconds;
+        while (!condition())
+        {
+            if (Clock.RealtimeSeconds >= end || ShouldStop)
+            {
+                return false;
+            }
+            RunFrame();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        if (World.HasCurrent && ReferenceEquals(World.Current, World))
+        {
+            World.SetCurrent(null);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Input;
+
+/// <summary>Input of the running world.</summary>
+public static class Input
+{
+    private static InputState State => World.Current.Input;
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    /// <summary>Device tilt in g; on the desktop it comes from the gamepad's left stick or the arrow keys.</summary>
+    public static Vector3 acceleration => State.Acceleration;
+
+    public static Vector2 mousePosition => State.PointerPosition;
+
+    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace RampRush.Engine.Input;
+
+/// <summary>
+/// What the player does this frame: keys, the pointer (mouse as touch), gamepad and tilt. The backend
+/// fills it at the start of each frame; tests and scripts press keys through it too.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] held = new bool[(int)KeyCode.Count];
+    private readonly bool[] down = new bool[(int)KeyCode.Count];
+    private readonly bool[] up = new bool[(int)KeyCode.Count];
+    private readonly bool[] injectedHeld = new bool[(int)KeyCode.Count];
+    private readonly List<KeyCode> pressQueue = new();
+    private readonly bool[] deviceHeld = new bool[(int)KeyCode.Count];
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Wheel steps this frame (positive away from the player).</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Device tilt as an acceleration vector in g (x right, y up, z towards the player).</summary>
+    public Vector3 Acceleration { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Window size in pixels, for mapping the pointer to the UI.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public bool GetKey(KeyCode key) => held[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => down[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => up[(int)key];
+
+    /// <summary>A named axis in -1..1 ("Horizontal", "Vertical", gamepad axes), as the backend reports it.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Presses a key for one frame: down in the next frame, up in the one after.</summary>
+    public void QueuePress(KeyCode key) => pressQueue.Add(key);
+
+    /// <summary>Holds or releases a key from a script or test, on top of the device.</summary>
+    public void SetInjectedKey(KeyCode key, bool isHeld) => injectedHeld[(int)key] = isHeld;
+
+    /// <summary>The device state of a key, from the backend.</summary>
+    public void SetDeviceKey(KeyCode key, bool isHeld) => deviceHeld[(int)key] = isHeld;
+
+    /// <summary>The pointer state of this frame, from the backend or a script.</summary>
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        PointerPosition = position;
+        PointerDown = isHeld && !PointerHeld;
+        PointerUp = !isHeld && PointerHeld;
+        PointerHeld = isHeld;
+    }
+
+    /// <summary>Works out this frame's key edges from device, injected and queued presses.</summary>
+    public void BeginFrame()
+    {
+        Span<bool> now = stackalloc bool[held.Length];
+        for (var i = 0; i < held.Length; i++)
+        {
+            now[i] = deviceHeld[i] || injectedHeld[i];
+        }
+        // A queued press is down for one frame; the next frame sees it released.
+        foreach (var key in pressQueue)
+        {
+            now[(int)key] = true;
+        }
+        pressQueue.Clear();
+        for (var i = 0; i < held.Length; i++)
+        {
+            down[i] = now[i] && !held[i];
+            up[i] = !now[i] && held[i];
+            held[i] = now[i];
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Reflection;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+
+namespace RampRush.Engine.Timing;
+
+/// <summary>Delayed calls by method name (game time) and routines of one world, run once per frame after Update.</summary>
+public sealed class Scheduler
+{
+    private readonly World world;
+    private readonly PriorityQueue<InvokeEntry, (double Due, long Order)> invokes = new();
+    private readonly List<Coroutine> routines = new();
+    private readonly List<(double Due, EngineObject Target)> timedDestroys = new();
+    private long order;
+
+    internal Scheduler(World world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>Delayed calls waiting, for diagnostics and benchmarks.</summary>
+    public int PendingInvokes => invokes.Count;
+
+    public int RunningRoutines => routines.Count;
+
+    internal void Invoke(MonoBehaviour owner, string methodName, float delay, float repeatRate)
+    {
+        var method = MethodCache.Select(owner.GetType(), methodName, null, false);
+        if (method is null)
+        {
+            Debug.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
+            return;
+        }
+        if (owner.gameObjectOrNull is not { activeInHierarchy: true })
+        {
+            Debug.LogWarning("Invoke of " + methodName + " ignored: " + owner.name + " is not active.");
+            return;
+        }
+        var entry = new InvokeEntry(owner, methodName, method, world.Time.Time + Math.Max(0f, delay), repeatRate);
+        (owner.Invokes ??= new List<InvokeEntry>()).Add(entry);
+        invokes.Enqueue(entry, (entry.Due, order++));
+    }
+
+    internal static void CancelInvokes(MonoBehaviour owner, string? methodName)
+    {
+        if (owner.Invokes is null)
+        {
+            return;
+        }
+        for (var i = owner.Invokes.Count - 1; i >= 0; i--)
+        {
+            var entry = owner.Invokes[i];
+            if (methodName is null || entry.MethodName == methodName)
+            {
+                entry.Cancelled = true;
+                owner.Invokes.RemoveAt(i);
+            }
+        }
+    }
+
+    internal static bool IsInvoking(MonoBehaviour owner, string? methodName)
+    {
+        if (owner.Invokes is null)
+        {
+            return false;
+        }
+        foreach (var entry in owner.Invokes)
+        {
+            if (methodName is null || entry.MethodName == methodName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal Coroutine StartCoroutine(MonoBehaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var coroutine = new Coroutine(world, owner, routine);
+        if (owner.gameObjectOrNull is not { activeInHierarchy: true })
+        {
+            Debug.LogError("Coroutine couldn't be started because " + owner.name + " is inactive.");
+            coroutine.Stop();
+            return coroutine;
+        }
+        (owner.Routines ??= new List<Coroutine>()).Add(coroutine);
+        routines.Add(coroutine);
+        coroutine.Advance();
+        return coroutine;
+    }
+
+    internal Coroutine? StartCoroutine(MonoBehaviour owner, string methodName)
+    {
+        var method = MethodCache.Select(owner.GetType(), methodName, null, false);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            Debug.LogError("Coroutine '" + methodName + "' couldn't be started: " + owner.GetType().Name + " has no such routine.");
+            return null;
+        }
+        IEnumerator? routine;
+        try
+        {
+            routine = method.Invoke(owner, null) as IEnumerator;
+        }
+        catch (TargetInvocationException e)
+        {
+            world.ReportException(owner, e.InnerException ?? e);
+            return null;
+        }
+        return routine is null ? null : StartCoroutine(owner, routine);
+    }
+
+    internal static void StopRoutines(MonoBehaviour owner)
+    {
+        if (owner.Routines is null)
+        {
+            return;
+        }
+        for (var i = owner.Routines.Count - 1; i >= 0; i--)
+        {
+            if (i < owner.Routines.Count)
+            {
+                owner.Routines[i].Stop();
+            }
+        }
+        owner.Routines.Clear();
+    }
+
+    internal void DestroyLater(EngineObject target, float seconds)
+        => timedDestroys.Add((world.Time.Time + Math.Max(0f, seconds), target));
+
+    /// <summary>Fires the delayed calls that are due, then resumes the routines.</summary>
+    internal void Tick()
+    {
+        var now = world.Time.Time + 1e-7;
+        while (invokes.TryPeek(out var entry, out var key) && key.Due <= now)
+        {
+            invokes.Dequeue();
+            if (entry.Cancelled)
+            {
+                continue;
+            }
+            var owner = entry.Owner;
+            if (owner.IsDestroyed || owner.gameObjectOrNull is not { activeInHierarchy: true })
+            {
+                CancelInvokes(owner, null);
+                continue;
+            }
+            if (entry.RepeatRate > 0f)
+            {
+                entry.Due += entry.RepeatRate;
+                invokes.Enqueue(entry, (entry.Due, order++));
+            }
+            else
+            {
+                entry.Cancelled = true;
+                owner.Invokes?.Remove(entry);
+            }
+            try
+            {
+                entry.Method.Invoke(owner, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                world.ReportException(owner, e.InnerException ?? e);
+            }
+        }
+
+        var count = routines.Count;
+        var finished = false;
+        for (var i = 0; i < count; i++)
+        {
+            if (!routines[i].Tick())
+            {
+                finished = true;
+            }
+        }
+        if (finished)
+        {
+            routines.RemoveAll(static r => r.IsDone);
+        }
+
+        if (timedDestroys.Count > 0)
+        {
+            for (var i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (timedDestroys[i].Due <= now)
+                {
+                    world.Destroy(timedDestroys[i].Target);
+                    timedDestroys.RemoveAt(i);
+                }
+            }
+        }
+    }
+
+    internal sealed class InvokeEntry
+    {
+        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, double due, float repeatRate)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            Method = method;
+            Due = due;
+            RepeatRate = repeatRate;
+        }
+
+        public MonoBehaviour Owner { get; }
+
+        public string MethodName { get; }
+
+        public MethodInfo Method { get; }
+
+        public double Due { get; set; }
+
+        public float RepeatRate { get; }
+
+        public bool Cancelled { get; set; }
+    }
+}

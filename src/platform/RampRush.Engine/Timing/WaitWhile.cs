@@ -1,0 +1,12 @@
+namespace RampRush.Engine.Timing;
+
+/// <summary>Waits while the condition holds; checked once per frame from the next frame on.</summary>
+public sealed class WaitWhile : YieldInstruction
+{
+    public WaitWhile(Func<bool> condition)
+    {
+        Condition = condition;
+    }
+
+    public Func<bool> Condition { get; }
+}
