@@ -1,2 +1,122 @@
+using System.Globalization;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Timing;
+using RampRush.Game.content.audio;
+
 namespace RampRush.SoundRender;
-public static class Program { public static int Main(string[] args) => args.Length >= 0 ? 0 : 1; }
+
+/// <summary>Writes every synthesised clip to OUTDIR/NAME.wav (16-bit PCM) and prints its length, peak,
+/// RMS and, for loops, the jump across the seam; also the time BuildAll took and the clips' memory.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: RampRush.SoundRender OUTDIR");
+            return 2;
+        }
+        var dir = args[0];
+        if (!Directory.Exists(dir))
+        {
+            Console.Error.WriteLine($"Output folder '{dir}' does not exist.");
+            return 2;
+        }
+        try
+        {
+            var probe = Path.Combine(dir, ".write-test");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Output folder '{dir}' is not writable: {e.Message}");
+            return 2;
+        }
+
+        var clock = new SystemClock();
+        var t0 = clock.RealtimeSeconds;
+        var clips = SoundLibrary.BuildAll();
+        var cold = clock.RealtimeSeconds - t0;
+        t0 = clock.RealtimeSeconds;
+        SoundLibrary.BuildAll();
+        var warm = clock.RealtimeSeconds - t0;
+
+        var inv = CultureInfo.InvariantCulture;
+        long bytes = 0;
+        Console.WriteLine(string.Format(inv, "{0,-14} {1,7} {2,6} {3,3} {4,8} {5,8} {6,10} {7,10} {8,8}",
+            "name", "seconds", "Hz", "ch", "peak dB", "rms dB", "seam", "max step", "alone ms"));
+        foreach (var name in SoundLibrary.names)
+        {
+            var clip = clips[name];
+            bytes += clip.samples.Length * sizeof(float);
+            var path = Path.Combine(dir, name + ".wav");
+            try
+            {
+                WriteWav(path, clip);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write '{path}': {e.Message}");
+                return 2;
+            }
+            var (peak, rms, seam, step) = Measure(clip);
+            t0 = clock.RealtimeSeconds;
+            SoundLibrary.Build(name);
+            var alone = (clock.RealtimeSeconds - t0) * 1000;
+            var seamText = SoundLibrary.loops.Contains(name) ? seam.ToString("0.00000", inv) : "-";
+            Console.WriteLine(string.Format(inv, "{0,-14} {1,7:0.000} {2,6} {3,3} {4,8:0.00} {5,8:0.00} {6,10} {7,10:0.00000} {8,8:0.0}",
+                name, clip.length, clip.frequency, clip.channels, Db(peak), Db(rms), seamText, step, alone));
+        }
+        Console.WriteLine(string.Format(inv, "BuildAll: {0:0.0} ms first (with JIT), {1:0.0} ms second; clips hold {2:0.0} MB of samples",
+            cold * 1000, warm * 1000, bytes / 1048576.0));
+        return 0;
+    }
+
+    private static double Db(double x) => 20 * Math.Log10(Math.Max(x, 1e-9));
+
+    /// <summary>Peak and RMS over all samples; the seam is the largest per-channel jump from the last
+    /// frame to the first, and the step the largest jump between neighbours inside the clip.</summary>
+    private static (double peak, double rms, double seam, double step) Measure(AudioClip clip)
+    {
+        var s = clip.samples;
+        var ch = clip.channels;
+        double peak = 0, sum = 0, seam = 0, step = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(s[i]));
+            sum += (double)s[i] * s[i];
+            if (i >= ch)
+            {
+                step = Math.Max(step, Math.Abs(s[i] - s[i - ch]));
+            }
+        }
+        for (var c = 0; c < ch; c++)
+        {
+            seam = Math.Max(seam, Math.Abs(s[s.Length - ch + c] - s[c]));
+        }
+        return (peak, Math.Sqrt(sum / Math.Max(1, s.Length)), seam, step);
+    }
+
+    private static void WriteWav(string path, AudioClip clip)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        var data = clip.samples.Length * 2;
+        w.Write("RIFF"u8);
+        w.Write(36 + data);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)clip.channels);
+        w.Write(clip.frequency);
+        w.Write(clip.frequency * clip.channels * 2);
+        w.Write((short)(clip.channels * 2));
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(data);
+        foreach (var v in clip.samples)
+        {
+            w.Write((short)Math.Round(Math.Clamp(v, -1f, 1f) * 32767f));
+        }
+    }
+}

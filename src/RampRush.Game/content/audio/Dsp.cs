@@ -1,0 +1,182 @@
+using System.Runtime.CompilerServices;
+namespace RampRush.Game.content.audio;
+
+/// <summary>Whole-buffer steps: filtering loops without a seam, levels, the soft limiter and the
+/// finishing pass every clip goes through.</summary>
+internal static class Dsp
+{
+    /// <summary>Output never goes above this (-1.2 dBFS), whatever goes in.</summary>
+    public const float Ceiling = 0.87f;
+
+    /// <summary>Below this the limiter leaves the signal untouched.</summary>
+    public const float Knee = 0.6f;
+
+    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
+
+    public static float GainToDb(float gain) => 20f * MathF.Log10(MathF.Max(gain, 1e-9f));
+
+    /// <summary>Soft limiter: linear below the knee, then a tanh curve with slope 1 at the knee that
+    /// approaches the ceiling. A static curve, so it keeps a loop periodic.</summary>
+    public static float SoftLimit(float x)
+    {
+        var a = MathF.Abs(x);
+        if (a <= Knee)
+        {
+            return x;
+        }
+        var room = Ceiling - Knee;
+        var y = Knee + room * MathF.Tanh((a - Knee) / room);
+        return x < 0f ? -y : y;
+    }
+
+    /// <summary>Runs a filter over a buffer that is one period of a loop. The filter first runs over
+    /// the loop's last <paramref name="warmSamples"/> so its state at the start is the state the end
+    /// leaves behind; the output then wraps round without a seam.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FilterLoop(float[] x, ref Biquad f, int warmSamples)
+    {
+        var n = x.Length;
+        for (var i = Math.Max(0, n - warmSamples); i < n; i++)
+        {
+            f.Process(x[i]);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            x[i] = f.Process(x[i]);
+        }
+    }
+
+    /// <summary>Runs a filter once over a one-shot buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Filter(float[] x, ref Biquad f)
+    {
+        for (var i = 0; i < x.Length; i++)
+        {
+            x[i] = f.Process(x[i]);
+        }
+    }
+
+    public static float Peak(float[] x)
+    {
+        var p = 0f;
+        foreach (var v in x)
+        {
+            p = MathF.Max(p, MathF.Abs(v));
+        }
+        return p;
+    }
+
+    public static float Rms(float[] x)
+    {
+        if (x.Length == 0)
+        {
+            return 0f;
+        }
+        double sum = 0;
+        foreach (var v in x)
+        {
+            sum += v * v;
+        }
+        return (float)Math.Sqrt(sum / x.Length);
+    }
+
+    /// <summary>The loudest RMS over any window of the given length (a momentary loudness), so a
+    /// short click and a long hum can be matched by ear-ish level rather than by average.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float MaxWindowRms(float[] x, int window)
+    {
+        if (x.Length <= window)
+        {
+            return Rms(x) * MathF.Sqrt((float)x.Length / window);
+        }
+        double sum = 0;
+        for (var i = 0; i < window; i++)
+        {
+            sum += x[i] * x[i];
+        }
+        var best = sum;
+        for (var i = window; i < x.Length; i++)
+        {
+            sum += x[i] * x[i] - x[i - window] * x[i - window];
+            best = Math.Max(best, sum);
+        }
+        return (float)Math.Sqrt(Math.Max(best, 0) / window);
+    }
+
+    public static void Scale(float[] x, float gain)
+    {
+        for (var i = 0; i < x.Length; i++)
+        {
+            x[i] *= gain;
+        }
+    }
+
+    /// <summary>Finishes a one-shot (interleaved if stereo): removes rumble and DC below 20 Hz, brings
+    /// its momentary (0.4 s) loudness to <paramref name="targetDb"/> without pushing its peak far into
+    /// the limiter, fades the last 5 ms to silence and limits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] FinishOneShot(float[] x, int sampleRate, int channels, float targetDb)
+    {
+        for (var c = 0; c < channels; c++)
+        {
+            var hp = Biquad.Highpass(20f, 0.707f, sampleRate);
+            for (var i = c; i < x.Length; i += channels)
+            {
+                x[i] = hp.Process(x[i]);
+            }
+        }
+        var loud = MaxWindowRms(x, (int)(0.4f * sampleRate) * channels);
+        var gain = DbToGain(targetDb) / MathF.Max(loud, 1e-6f);
+        gain = MathF.Min(gain, 0.95f / MathF.Max(Peak(x), 1e-6f));
+        var frames = x.Length / channels;
+        var fade = Math.Min(frames, (int)(0.005f * sampleRate));
+        for (var i = 0; i < x.Length; i++)
+        {
+            var g = gain;
+            var fromEnd = frames - 1 - i / channels;
+            if (fromEnd < fade)
+            {
+                g *= Env.Smooth((float)fromEnd / fade);
+            }
+            x[i] = SoftLimit(x[i] * g);
+        }
+        return x;
+    }
+
+    /// <summary>Finishes one period of a loop (interleaved if stereo): removes DC per channel, sets the
+    /// average RMS to <paramref name="targetDb"/> and limits. Nothing here breaks periodicity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] FinishLoop(float[] x, int channels, float targetDb)
+    {
+        for (var c = 0; c < channels; c++)
+        {
+            double mean = 0;
+            for (var i = c; i < x.Length; i += channels)
+            {
+                mean += x[i];
+            }
+            var m = (float)(mean / (x.Length / channels));
+            for (var i = c; i < x.Length; i += channels)
+            {
+                x[i] -= m;
+            }
+        }
+        var gain = DbToGain(targetDb) / MathF.Max(Rms(x), 1e-6f);
+        for (var i = 0; i < x.Length; i++)
+        {
+            x[i] = SoftLimit(x[i] * gain);
+        }
+        return x;
+    }
+
+    public static float[] Interleave(float[] left, float[] right)
+    {
+        var o = new float[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
+        {
+            o[2 * i] = left[i];
+            o[2 * i + 1] = right[i];
+        }
+        return o;
+    }
+}

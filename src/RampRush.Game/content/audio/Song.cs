@@ -1,0 +1,208 @@
+using System.Runtime.CompilerServices;
+using RampRush.Engine.Audio;
+
+namespace RampRush.Game.content.audio;
+
+/// <summary>A stereo arrangement on a beat grid. The recipe only writes down what plays when; the
+/// notes are rendered (each distinct note once, in parallel) and mixed when the song renders. As a
+/// loop, the buffer is exactly the loop length and anything that rings past the end (note tails,
+/// reverb, echoes) wraps round into the start, so the last sample leads straight into the first. As a
+/// one-shot, the buffer is the length given and what rings past it is cut.</summary>
+internal sealed class Song
+{
+    private readonly bool loop;
+    private readonly float secondsPerBeat;
+    private readonly int frames;
+    private readonly List<(Instrument voice, int midi, int gate)> keys = [];
+    private readonly Dictionary<(Instrument, int, int), int> keyIndex = [];
+    private readonly List<float[]> hits = [];
+    private readonly List<Event> events = [];
+
+    // Where a sound starts (frame), which sound (a note key, or a drum hit when negative: ~index),
+    // and how it is mixed.
+    private readonly record struct Event(long start, int sound, float left, float right, float reverb, float echo);
+
+    public Song(float bpm, float lengthBeats, int sampleRate, bool loop)
+    {
+        this.sampleRate = sampleRate;
+        this.loop = loop;
+        secondsPerBeat = 60f / bpm;
+        frames = (int)Math.Round(lengthBeats * secondsPerBeat * sampleRate);
+    }
+
+    public int sampleRate { get; }
+
+    /// <summary>Plays one note. <paramref name="pan"/> is -1 (left) to 1 (right); the sends are the
+    /// share of the note that goes to the reverb and the echo.</summary>
+    public void Note(Instrument voice, int midi, double beat, double beats, float gain,
+        float pan = 0f, float reverb = 0f, float echo = 0f)
+    {
+        var key = (voice, midi, (int)(beats * secondsPerBeat * sampleRate));
+        if (!keyIndex.TryGetValue(key, out var index))
+        {
+            index = keys.Count;
+            keys.Add(key);
+            keyIndex[key] = index;
+        }
+        Add(index, beat, gain, pan, reverb, echo);
+    }
+
+    /// <summary>Plays a melody written one token per step: a note name starts a note, "-" holds it,
+    /// "." is a rest, "|" only marks bars for the reader. Notes are held for <paramref name="legato"/>
+    /// of their written length.</summary>
+    public void Line(Instrument voice, string steps, double beat, double stepBeats, float gain,
+        float pan = 0f, float reverb = 0f, float echo = 0f, double legato = 0.9)
+    {
+        foreach (var (step, length, midi) in Pitch.ParseLine(steps))
+        {
+            Note(voice, midi, beat + step * stepBeats, length * stepBeats * legato, gain, pan, reverb, echo);
+        }
+    }
+
+    /// <summary>Plays every note of a chord ("F3 A3 C4 E4"), spread across the stereo field.</summary>
+    public void Chord(Instrument voice, string chord, double beat, double beats, float gain,
+        float spread = 0.5f, float reverb = 0f, float echo = 0f)
+    {
+        var midis = Pitch.ParseChord(chord);
+        for (var i = 0; i < midis.Length; i++)
+        {
+            var pan = midis.Length == 1 ? 0f : spread * (2f * i / (midis.Length - 1) - 1f);
+            Note(voice, midis[i], beat, beats, gain / MathF.Sqrt(midis.Length), pan, reverb, echo);
+        }
+    }
+
+    /// <summary>Plays a drum hit on a step pattern: "x" full, "o" soft, "." nothing; spaces and "|"
+    /// are only for the reader.</summary>
+    public void Beat(float[] hit, string pattern, double beat, double stepBeats, float gain,
+        float pan = 0f, float reverb = 0f)
+    {
+        var index = hits.IndexOf(hit);
+        if (index < 0)
+        {
+            index = hits.Count;
+            hits.Add(hit);
+        }
+        var step = 0;
+        foreach (var c in pattern)
+        {
+            if (c is ' ' or '|')
+            {
+                continue;
+            }
+            if (c is 'x' or 'o')
+            {
+                Add(~index, beat + step * stepBeats, c == 'x' ? gain : gain * 0.5f, pan, reverb, 0f);
+            }
+            step++;
+        }
+    }
+
+    /// <summary>Renders the notes, mixes, adds the reverb and echo returns and finishes the clip at
+    /// the given level.</summary>
+    public AudioClip Render(string name, float targetDb, float reverbSize, float reverbLevel,
+        double echoBeats, float echoLevel)
+    {
+        var sounds = new float[keys.Count][];
+        Parallel.For(0, keys.Count, i => sounds[i] = keys[i].voice(keys[i].midi, (float)keys[i].gate / sampleRate, sampleRate));
+
+        var left = new float[frames];
+        var right = new float[frames];
+        var reverbSend = new float[frames];
+        var echoSend = new float[frames];
+        // Mixed in time slices across the cores; within a slice events add in the order the recipe
+        // wrote them, so the result does not depend on the number of cores.
+        const int slice = 16384;
+        Parallel.For(0, (frames + slice - 1) / slice, s =>
+        {
+            var from = s * slice;
+            var to = Math.Min(frames, from + slice);
+            foreach (var e in events)
+            {
+                var sound = e.sound >= 0 ? sounds[e.sound] : hits[~e.sound];
+                MixInto(sound, e, 0, from, to, left, right, reverbSend, echoSend);
+                if (loop && e.start + sound.Length > frames)
+                {
+                    MixInto(sound, e, frames, from, to, left, right, reverbSend, echoSend);
+                }
+            }
+        });
+
+        var roomL = new Reverb(sampleRate, reverbSize, 0);
+        var roomR = new Reverb(sampleRate, reverbSize, 23);
+        var delay = new Echo((int)(echoBeats * secondsPerBeat * sampleRate));
+        var wetL = new float[frames];
+        var wetR = new float[frames];
+        var echoL = new float[frames];
+        var echoR = new float[frames];
+        // In a loop the effects first settle on the loop's last seconds, so the start hears the end's tail.
+        var warm = loop ? Math.Max(0, frames - 6 * sampleRate) : frames;
+        Parallel.Invoke(
+            () => roomL.Run(reverbSend, warm, wetL),
+            () => roomR.Run(reverbSend, warm, wetR),
+            () =>
+            {
+                for (var i = warm; i < frames; i++)
+                {
+                    delay.Process(echoSend[i], out _, out _);
+                }
+                for (var i = 0; i < frames; i++)
+                {
+                    delay.Process(echoSend[i], out echoL[i], out echoR[i]);
+                }
+            });
+
+        var samples = new float[frames * 2];
+        for (var i = 0; i < frames; i++)
+        {
+            samples[2 * i] = left[i] + wetL[i] * reverbLevel + echoL[i] * echoLevel;
+            samples[2 * i + 1] = right[i] + wetR[i] * reverbLevel + echoR[i] * echoLevel;
+        }
+        samples = loop ? Dsp.FinishLoop(samples, 2, targetDb) : Dsp.FinishOneShot(samples, sampleRate, 2, targetDb);
+        return new AudioClip(name, samples, sampleRate, 2);
+    }
+
+    private void Add(int sound, double beat, float gain, float pan, float reverb, float echo)
+    {
+        var start = (long)Math.Round(beat * secondsPerBeat * sampleRate);
+        if (loop)
+        {
+            start = ((start % frames) + frames) % frames;
+        }
+        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        events.Add(new Event(start, sound, gain * MathF.Cos(angle) * MathF.Sqrt(2f),
+            gain * MathF.Sin(angle) * MathF.Sqrt(2f), gain * reverb, gain * echo));
+    }
+
+    // Adds the part of a sound (started at e.start - shift) that falls in frames from..to.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixInto(float[] sound, Event e, int shift, int from, int to,
+        float[] left, float[] right, float[] reverbSend, float[] echoSend)
+    {
+        var start = e.start - shift;
+        var a = (int)Math.Max(from, start);
+        var b = (int)Math.Min(to, start + sound.Length);
+        if (b <= a)
+        {
+            return;
+        }
+        var src = sound.AsSpan((int)(a - start), b - a);
+        Add(src, left.AsSpan(a, b - a), e.left);
+        Add(src, right.AsSpan(a, b - a), e.right);
+        if (e.reverb != 0f)
+        {
+            Add(src, reverbSend.AsSpan(a, b - a), e.reverb);
+        }
+        if (e.echo != 0f)
+        {
+            Add(src, echoSend.AsSpan(a, b - a), e.echo);
+        }
+    }
+
+    private static void Add(ReadOnlySpan<float> src, Span<float> dst, float gain)
+    {
+        for (var i = 0; i < dst.Length && i < src.Length; i++)
+        {
+            dst[i] += src[i] * gain;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using RampRush.Engine.Audio;
+
+namespace RampRush.Game.content.audio;
+
+/// <summary>Every sound and music loop of the game, synthesised in code (there are no audio files).
+/// Call <see cref="BuildAll"/> once at start-up; building is deterministic, so the same build always
+/// gives the same samples.</summary>
+public static class SoundLibrary
+{
+    private static readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
+    {
+        ["Click"] = EffectRecipes.Click,
+        ["Click2"] = EffectRecipes.Click2,
+        ["Stars"] = EffectRecipes.Stars,
+        ["Stunt"] = EffectRecipes.Stunt,
+        ["LevelComplete"] = MusicRecipes.LevelComplete,
+        ["Landing"] = EffectRecipes.Landing,
+        ["Tyre"] = EffectRecipes.Tyre,
+        ["Engine"] = EffectRecipes.Engine,
+        ["Nitro"] = EffectRecipes.Nitro,
+        ["MenuMusic"] = MusicRecipes.Menu,
+        ["GameplayMusic"] = MusicRecipes.Gameplay,
+    };
+
+    /// <summary>Every clip name, in a fixed order.</summary>
+    public static readonly IReadOnlyList<string> names =
+    [
+        "Click", "Click2", "Stars", "Stunt", "LevelComplete", "Landing", "Tyre", "Engine", "Nitro",
+        "MenuMusic", "GameplayMusic",
+    ];
+
+    /// <summary>Clips meant to play looped; their last sample runs straight into their first.</summary>
+    public static readonly IReadOnlyList<string> loops = ["Tyre", "Engine", "MenuMusic", "GameplayMusic"];
+
+    /// <summary>Builds one clip by name. Throws <see cref="ArgumentException"/> for a name not in <see cref="names"/>.</summary>
+    public static AudioClip Build(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!recipes.TryGetValue(name, out var recipe))
+        {
+            throw new ArgumentException($"No sound named '{name}'. Known sounds: {string.Join(", ", names)}.", nameof(name));
+        }
+        return recipe();
+    }
+
+    /// <summary>Builds every clip, the recipes in parallel across the cores; returns when all are done.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> BuildAll()
+    {
+        var clips = new AudioClip[names.Count];
+        // Longest first, so the two music loops do not start last and hold everything up.
+        int[] order = [10, 9, 4, 7, 6, 3, 8, 2, 5, 0, 1];
+        Parallel.For(0, order.Length, i => clips[order[i]] = Build(names[order[i]]));
+        var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        for (var i = 0; i < names.Count; i++)
+        {
+            result[names[i]] = clips[i];
+        }
+        return result;
+    }
+}
