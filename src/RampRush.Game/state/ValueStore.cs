@@ -136,7 +136,7 @@ public sealed class ValueStore
             }
             return;
         }
-        var text = Serialize();
+        var text = BuildLine(lineBreak: true);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -144,7 +144,7 @@ public sealed class ValueStore
             {
                 Directory.CreateDirectory(folder);
             }
-            AtomicFile.WriteAllText(FilePath, text + "\n");
+            AtomicFile.WriteAllText(FilePath, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -155,7 +155,9 @@ public sealed class ValueStore
 
     /// <summary>The whole table as the file's line, without the line break. Reuses one buffer, so a
     /// save allocates little more than the returned string.</summary>
-    internal string Serialize()
+    internal string Serialize() => BuildLine(lineBreak: false);
+
+    private string BuildLine(bool lineBreak)
     {
         EnsureLoaded();
         var sb = output;
@@ -190,6 +192,10 @@ public sealed class ValueStore
             }
             sb.Append(FieldSeparator);
             sb.Append(TagName(entry.Kind));
+        }
+        if (lineBreak)
+        {
+            sb.Append('\n');
         }
         return sb.ToString();
     }
