@@ -1,6 +1,68 @@
+using RampRush.CommandLine;
+using RampRush.Engine.Device;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Timing;
+using RampRush.Game;
+
 namespace RampRush;
 
+/// <summary>Starts the game: reads the options, picks the host, loads the first scene and runs frames.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.Script is not null && !File.Exists(options.Script))
+        {
+            Console.Error.WriteLine("--script: no such file: " + options.Script);
+            return 2;
+        }
+        return Run(options);
+    }
+
+    private static int Run(Options options)
+    {
+        var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        var build = GameRun.Begin(dataFolder, options.Seed);
+        var start = options.Now ?? SystemClock.MachineNow();
+
+        var startIndex = 0;
+        if (options.Scene is not null)
+        {
+            startIndex = build.IndexOf(options.Scene);
+            if (startIndex < 0)
+            {
+                Console.Error.WriteLine("--scene: no scene named \"" + options.Scene + "\" (scenes: " + string.Join(", ", build.Names) + ")");
+                return 2;
+            }
+        }
+
+        if (!options.Headless)
+        {
+            Console.Error.WriteLine("the window is not available yet: run with --headless");
+            return 2;
+        }
+
+        using var host = EngineHost.CreateHeadless(build, start, options.Fps);
+        host.Start(startIndex);
+        var frames = 0;
+        while (!host.ShouldStop && (options.Frames is not { } limit || frames < limit))
+        {
+            host.RunFrame();
+            frames++;
+        }
+        Debug.Log("run ended after " + frames + " frames");
+        Debug.CloseLogFile();
+        return 0;
+    }
 }

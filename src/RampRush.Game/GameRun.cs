@@ -1,0 +1,20 @@
+using RampRush.Engine.Device;
+using RampRush.Engine.Scenes;
+using RampRush.Game.scenes;
+
+namespace RampRush.Game;
+
+/// <summary>Everything a run of the game sets up before its first scene, whichever host runs it.</summary>
+public static class GameRun
+{
+    /// <summary>Points the device services at the data folder and starts the class-wide state fresh.</summary>
+    public static BuildList Begin(string dataFolder, int seed)
+    {
+        Application.persistentDataPath = dataFolder;
+        Debug.OpenLogFile(dataFolder);
+        PlayerPrefs.Reload();
+        GameRandom.InitState(seed);
+        state.DataCentre.ResetForNewRun();
+        return GameBuild.Create();
+    }
+}

@@ -1,0 +1,14 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>The level scenes of environments 1 and 2; the level set-up arrives with the level issues.</summary>
+public static class LevelScene
+{
+    public static void Build(int environment)
+    {
+        new GameObject("GameMaster");
+        Debug.Log("level scene of environment " + environment + " is not built yet");
+    }
+}
