@@ -642,6 +642,29 @@ public sealed class World
         }
     }
 
+    /// <summary>Ends the run: every object is removed, kept ones too, so references held in class-wide
+    /// fields read as null in the next run.</summary>
+    public void Shutdown()
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            foreach (var go in objects.ToArray())
+            {
+                if (!go.IsDestroyed && go.transform.parent is null)
+                {
+                    DestroyNow(go);
+                }
+            }
+            Compact();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
     /// <summary>Removes every object of the old scene that is not kept across loads.</summary>
     internal void UnloadSceneObjects()
     {

@@ -116,6 +116,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        World.Shutdown();
         Backend.Dispose();
         if (World.HasCurrent && ReferenceEquals(World.Current, World))
         {

@@ -1,0 +1,146 @@
+using System.Collections;
+using RampRush.Engine.Core;
+using RampRush.Engine.Timing;
+
+namespace RampRush.Engine.Tests.Timing;
+
+public class TimingTests
+{
+    private sealed class Timer : MonoBehaviour
+    {
+        public readonly List<(string What, int Frame)> Events = new();
+
+        public void Fire() => Events.Add(("fire", Time.frameCount));
+
+        public IEnumerator GameWait(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            Events.Add(("game", Time.frameCount));
+        }
+
+        public IEnumerator RealWait(float seconds)
+        {
+            yield return new WaitForSecondsRealtime(seconds);
+            Events.Add(("real", Time.frameCount));
+        }
+
+        public IEnumerator Nested()
+        {
+            yield return GameWait(0.5f);
+            Events.Add(("after-nested", Time.frameCount));
+        }
+
+        public int Frame(string what) => Events.First(e => e.What == what).Frame;
+    }
+
+    private static (Engine.Hosting.EngineHost Host, Timer Timer) Setup()
+    {
+        var host = TestHost.WithEmptyScene(fps: 60);
+        var timer = new GameObject("Timer").AddComponent<Timer>();
+        return (host, timer);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 60)]   // one second of game time at 60 fps
+    [InlineData(0.3f, 200)]  // slow motion stretches game time
+    public void Delayed_calls_and_game_time_waits_follow_the_time_scale(float scale, int expectedFrames)
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            Time.timeScale = scale;
+            var start = Time.frameCount;
+            timer.Invoke("Fire", 1f);
+            timer.StartCoroutine(timer.GameWait(1f));
+            host.RunFrames(expectedFrames + 5);
+
+            Assert.InRange(timer.Frame("fire") - start, expectedFrames - 1, expectedFrames + 1);
+            Assert.InRange(timer.Frame("game") - start, expectedFrames - 1, expectedFrames + 1);
+        }
+    }
+
+    [Fact]
+    public void At_time_scale_zero_game_time_stands_still_and_real_time_waits_still_finish()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            Time.timeScale = 0f;
+            timer.Invoke("Fire", 0.5f);
+            timer.StartCoroutine(timer.GameWait(0.5f));
+            timer.StartCoroutine(timer.RealWait(0.5f));
+            host.RunFrames(120);
+
+            Assert.Equal(new[] { "real" }, timer.Events.Select(e => e.What));
+            Assert.True(timer.IsInvoking("Fire"));
+
+            Time.timeScale = 1f;
+            host.RunFrames(40);
+            Assert.Equal(new[] { "real", "fire", "game" }, timer.Events.Select(e => e.What).ToArray()[..3]);
+        }
+    }
+
+    [Fact]
+    public void Routines_run_to_their_first_wait_at_once_and_resume_no_earlier_than_the_next_frame()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            var started = Time.frameCount;
+            var routine = timer.StartCoroutine(timer.Nested());
+            Assert.False(routine.IsDone);
+            host.RunFrames(40);
+
+            Assert.True(routine.IsDone);
+            Assert.Equal(timer.Frame("game"), timer.Frame("after-nested"));
+            Assert.InRange(timer.Frame("game") - started, 29, 31);
+        }
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_and_delayed_calls()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            timer.Invoke("Fire", 0.1f);
+            timer.StartCoroutine(timer.GameWait(0.1f));
+            timer.gameObject.SetActive(false);
+            timer.gameObject.SetActive(true);
+            host.RunFrames(30);
+
+            Assert.Empty(timer.Events);
+            Assert.False(timer.IsInvoking());
+        }
+    }
+
+    [Fact]
+    public void Misspelt_method_names_are_logged_not_thrown()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        using (var log = new TestHost.LogCapture())
+        {
+            timer.Invoke("Fier", 0.1f);
+            Assert.Null(timer.StartCoroutine("NoSuchRoutine"));
+            host.RunFrames(10);
+
+            Assert.Equal(2, log.Lines.Count(l => l.Level == Engine.Device.LogLevel.Error));
+        }
+    }
+
+    [Fact]
+    public void Repeating_calls_fire_at_their_rate_until_cancelled()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            timer.InvokeRepeating("Fire", 0.5f, 0.25f);
+            host.RunFrames(60);   // fires at 0.5, 0.75, 1.0
+            timer.CancelInvoke("Fire");
+            host.RunFrames(60);
+
+            Assert.Equal(3, timer.Events.Count);
+        }
+    }
+}
