@@ -1,3 +1,4 @@
+using RampRush.Automation;
 using RampRush.CommandLine;
 using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
@@ -22,15 +23,33 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        if (options.Script is not null && !File.Exists(options.Script))
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script is not null)
         {
-            Console.Error.WriteLine("--script: no such file: " + options.Script);
-            return 2;
+            if (!File.Exists(options.Script))
+            {
+                Console.Error.WriteLine("--script: no such file: " + options.Script);
+                return 2;
+            }
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(options.Script));
+            }
+            catch (ScriptError e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return e.ExitCode;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("--script: cannot read " + options.Script + ": " + e.Message);
+                return 2;
+            }
         }
-        return Run(options);
+        return Run(options, script);
     }
 
-    private static int Run(Options options)
+    private static int Run(Options options, IReadOnlyList<ScriptCommand>? script)
     {
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
         var build = GameRun.Begin(dataFolder, options.Seed);
@@ -55,14 +74,26 @@ public static class Program
 
         using var host = EngineHost.CreateHeadless(build, start, options.Fps);
         host.Start(startIndex);
+        var status = script is null ? RunFrames(host, options.Frames) : RunScript(host, script);
+        Debug.Log("run ended after " + host.World.Time.FrameCount + " frames");
+        Debug.CloseLogFile();
+        return status;
+    }
+
+    private static int RunFrames(EngineHost host, int? limit)
+    {
         var frames = 0;
-        while (!host.ShouldStop && (options.Frames is not { } limit || frames < limit))
+        while (!host.ShouldStop && (limit is not { } n || frames < n))
         {
             host.RunFrame();
             frames++;
         }
-        Debug.Log("run ended after " + frames + " frames");
-        Debug.CloseLogFile();
         return 0;
+    }
+
+    private static int RunScript(EngineHost host, IReadOnlyList<ScriptCommand> script)
+    {
+        using var runner = new ScriptRunner(host, script, new GameAutomation(host.World));
+        return runner.Run();
     }
 }
