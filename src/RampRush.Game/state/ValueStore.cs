@@ -262,6 +262,12 @@ public sealed class ValueStore
                     + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much is read");
             }
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone between the check and the open: nothing to protect.
+            Debug.Log("ValueStore: no saved state at " + FilePath + ", starting fresh");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             unreadable = true;
