@@ -9,7 +9,7 @@ namespace RampRush.Game.content.audio;
 internal static class MusicRecipes
 {
     public const int Rate = 22050;
-    private const float MusicDb = -21f;
+    private const float MusicDb = -22f;
 
     /// <summary>Relaxed menu loop: 90 BPM, 16 bars (42.7 s) in C, electric piano and pad under a
     /// soft flute, brushed-feel kick, rim and shaker.</summary>
