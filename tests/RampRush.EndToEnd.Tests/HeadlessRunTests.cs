@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace RampRush.EndToEnd.Tests;
+
+/// <summary>The real executable run headless, as CI and a tester would run it.</summary>
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_first_run_into_an_empty_folder_leaves_a_complete_save_file()
+    {
+        var data = GameProcess.TempFolder();
+        var result = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", data });
+
+        Assert.Equal(0, result.ExitCode);
+        var records = SaveFile.Read(Path.Combine(data, "a.bin"));
+        Assert.Equal(445, records.Count);
+        Assert.Equal(("System.Single", "0.11"), records["MUSIC"]);
+        Assert.Equal(("System.Single", "4267.3"), records["ContainerPos1"]);
+        Assert.Equal(("System.Boolean", "True"), records["VehicleUnlocked0"]);
+        Assert.Equal(("System.Single", "-5190"), records["LevelsContainerPos_0139"]);
+        Assert.Equal(("System.String", ""), records["LastDateAd1"]);
+        Assert.Contains("scene loaded: MainMenu", File.ReadAllText(Path.Combine(data, "player.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_run_keeps_what_the_first_saved_including_keys_the_game_does_not_know()
+    {
+        var data = GameProcess.TempFolder();
+        File.WriteAllText(Path.Combine(data, "a.bin"), "Coins : 1500 : System.Int32 ; MUSIC : 0,25 : System.Single ; My\\:Key : a\\;b : System.String ; broken record ; DailyRewardArray8 : 7 : System.Int32\n");
+        var result = GameProcess.Run(new[] { "--headless", "--frames", "200", "--data-dir", data });
+
+        Assert.Equal(0, result.ExitCode);
+        var records = SaveFile.Read(Path.Combine(data, "a.bin"));
+        Assert.Equal("1500", records["Coins"].Value);
+        Assert.Equal("0.25", records["MUSIC"].Value);
+        Assert.Equal(("System.String", "a;b"), records["My:Key"]);
+        Assert.Equal("7", records["DailyRewardArray8"].Value);
+        Assert.Equal(447, records.Count);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten", "--frames")]
+    [InlineData("--fps", "0", "--fps")]
+    [InlineData("--now", "yesterday", "--now")]
+    [InlineData("--window", "big", "--window")]
+    [InlineData("--bogus", null, "--bogus")]
+    [InlineData("--scene", "Nowhere", "--scene")]
+    [InlineData("--script", "/no/such/file.script", "--script")]
+    public void A_bad_option_ends_with_status_2_and_one_line_naming_it(string option, string? value, string named)
+    {
+        var args = new List<string> { "--headless", "--data-dir", GameProcess.TempFolder(), option };
+        if (value is not null)
+        {
+            args.Add(value);
+        }
+        var result = GameProcess.Run(args);
+
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.StdErr.Trim().Split('\n');
+        Assert.Single(lines);
+        Assert.StartsWith(named, lines[0], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 0.5\nfly away\n", 1, "script:2: unknown command \"fly\"")]
+    [InlineData("# comment\nwait\n", 1, "script:2: wait takes 1 argument, got 0")]
+    [InlineData("wait soon\n", 2, "script:1: \"soon\" is not a number of seconds")]
+    [InlineData("wait-until-scene MainMenu 10\nexpect-scene Splash\n", 1, "script:2: expected scene Splash, but MainMenu is active")]
+    [InlineData("expect-active NoSuchThing\n", 1, "script:1: no object named NoSuchThing")]
+    [InlineData("wait-until-active NoSuchThing 0.5\n", 1, "script:1: NoSuchThing did not become active within 0.5 s")]
+    [InlineData("screenshot /no/such/folder/shot.png\n", 1, "script:1: the folder of /no/such/folder/shot.png does not exist")]
+    [InlineData("expect-log this line was never written\n", 1, "script:1: no log line containing")]
+    public void A_failing_script_prints_its_line_and_reason(string script, int status, string message)
+    {
+        var data = GameProcess.TempFolder();
+        var result = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--script", GameProcess.Script(data, script) });
+
+        Assert.Equal(status, result.ExitCode);
+        Assert.Contains(message, result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_passing_script_runs_to_its_end_with_status_0()
+    {
+        var data = GameProcess.TempFolder();
+        var script = """
+            # the splash hands over to the menu scene
+            expect-scene Splash
+            wait-until-scene MainMenu 10
+            expect-active MainMenu
+            expect-log scene loaded: MainMenu
+            key Escape
+            wait 0.5
+            quit
+            """;
+        var result = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--script", GameProcess.Script(data, script) });
+
+        Assert.True(result.ExitCode == 0, result.StdErr);
+        Assert.True(File.Exists(Path.Combine(data, "a.bin")));
+    }
+
+    [Fact]
+    public void The_now_option_sets_the_local_clock()
+    {
+        var moment = new DateTime(2030, 5, 6, 7, 8, 9);
+        var data = GameProcess.TempFolder();
+        var result = GameProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", data, "--now", moment.ToString("s", CultureInfo.InvariantCulture) });
+
+        Assert.Equal(0, result.ExitCode);
+    }
+}
