@@ -1,0 +1,242 @@
+using Raylib_cs;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+
+namespace RampRush.Engine.Raylib;
+
+/// <summary>
+/// Makes the engine's audio sources heard. Each source gets its own stream that is fed from its clip
+/// here, once a frame, so loops wrap without a gap, several sources share one clip, and pitch and
+/// volume change while playing. The engine's model decides what plays; this only follows it.
+/// Without a sound device nothing here touches raylib's audio.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IDisposable
+{
+    /// <summary>Frames per stream half-buffer: about 93 ms at 44.1 kHz, well over a frame even at pitch 3.</summary>
+    private const int ChunkFrames = 4096;
+
+    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = new();
+    private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
+    private float[] chunk = new float[ChunkFrames * 2];
+
+    public RaylibAudio(bool open)
+    {
+        if (!open)
+        {
+            return;
+        }
+        Raylib_cs.Raylib.InitAudioDevice();
+        Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!Ready)
+        {
+            Debug.LogWarning("no sound device: the game runs silent");
+            return;
+        }
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+    }
+
+    public bool Ready { get; }
+
+    public void Update(World world)
+    {
+        if (!Ready)
+        {
+            return;
+        }
+        var system = world.FindService<AudioSystem>();
+        seen.Clear();
+        if (system is not null)
+        {
+            Raylib_cs.Raylib.SetMasterVolume(system.volume);
+            foreach (var source in system.Sources)
+            {
+                seen.Add(source);
+                Sync(source, system.pause);
+            }
+        }
+        // Sources that were removed, disabled or destroyed since the last frame.
+        foreach (var source in voices.Keys)
+        {
+            if (!seen.Contains(source))
+            {
+                gone.Add(source);
+            }
+        }
+        foreach (var source in gone)
+        {
+            voices[source].Dispose();
+            voices.Remove(source);
+        }
+        gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            voice.Dispose();
+        }
+        voices.Clear();
+        if (Ready)
+        {
+            Raylib_cs.Raylib.CloseAudioDevice();
+        }
+    }
+
+    private void Sync(AudioSource source, bool listenerPaused)
+    {
+        var clip = source.clip;
+        voices.TryGetValue(source, out var voice);
+        if (voice is not null && !ReferenceEquals(voice.Clip, clip))
+        {
+            voice.Dispose();
+            voices.Remove(source);
+            voice = null;
+        }
+        if (clip is null || clip.samplesPerChannel == 0)
+        {
+            return;
+        }
+        if (voice is null)
+        {
+            if (!source.isPlaying)
+            {
+                return;
+            }
+            voice = new Voice(clip);
+            if (!voice.Valid)
+            {
+                Debug.LogWarning("sound " + clip.name + " could not be opened on the sound device");
+                return;
+            }
+            voice.PlayCount = source.PlayCount - 1;
+            voices[source] = voice;
+        }
+        if (!voice.Valid)
+        {
+            return;
+        }
+        var stream = voice.Stream;
+        if (voice.PlayCount != source.PlayCount || voice.SeekCount != source.SeekCount)
+        {
+            // Started over (or moved): refill both halves from the model's position.
+            voice.PlayCount = source.PlayCount;
+            voice.SeekCount = source.SeekCount;
+            Raylib_cs.Raylib.StopAudioStream(stream);
+            voice.Cursor = (long)(source.time * clip.frequency);
+            voice.Started = false;
+        }
+        if (source.State == AudioSource.PlayState.Stopped)
+        {
+            if (voice.Started)
+            {
+                Raylib_cs.Raylib.StopAudioStream(stream);
+                voice.Started = false;
+            }
+            return;
+        }
+        Raylib_cs.Raylib.SetAudioStreamVolume(stream, source.volume);
+        Raylib_cs.Raylib.SetAudioStreamPitch(stream, Math.Max(source.pitch, 0.01f));
+        var audible = source.IsAudible(listenerPaused) && source.pitch > 0f;
+        if (!voice.Started)
+        {
+            if (!audible)
+            {
+                return;
+            }
+            Fill(voice, source.loop);
+            Fill(voice, source.loop);
+            Raylib_cs.Raylib.PlayAudioStream(stream);
+            voice.Started = true;
+            voice.Paused = false;
+            return;
+        }
+        if (audible == voice.Paused)
+        {
+            if (audible)
+            {
+                Raylib_cs.Raylib.ResumeAudioStream(stream);
+            }
+            else
+            {
+                Raylib_cs.Raylib.PauseAudioStream(stream);
+            }
+            voice.Paused = !audible;
+        }
+        while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
+        {
+            Fill(voice, source.loop);
+        }
+    }
+
+    /// <summary>Writes the next half-buffer: clip frames from the cursor, wrapping for loops, silence after the end.</summary>
+    private void Fill(Voice voice, bool loop)
+    {
+        var clip = voice.Clip;
+        var channels = clip.channels;
+        var total = clip.samplesPerChannel;
+        var need = ChunkFrames * channels;
+        if (chunk.Length < need)
+        {
+            chunk = new float[need];
+        }
+        var written = 0;
+        while (written < ChunkFrames)
+        {
+            if (voice.Cursor >= total)
+            {
+                if (!loop)
+                {
+                    break;
+                }
+                voice.Cursor %= total;
+            }
+            var frames = (int)Math.Min(ChunkFrames - written, total - voice.Cursor);
+            Array.Copy(clip.samples, voice.Cursor * channels, chunk, written * channels, frames * channels);
+            written += frames;
+            voice.Cursor += frames;
+        }
+        Array.Clear(chunk, written * channels, need - (written * channels));
+        fixed (float* data = chunk)
+        {
+            Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
+        }
+    }
+
+    private sealed class Voice : IDisposable
+    {
+        public Voice(AudioClip clip)
+        {
+            Clip = clip;
+            Stream = Raylib_cs.Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+            Valid = Raylib_cs.Raylib.IsAudioStreamValid(Stream);
+        }
+
+        public AudioClip Clip { get; }
+
+        public AudioStream Stream { get; }
+
+        public bool Valid { get; }
+
+        public int PlayCount { get; set; }
+
+        public int SeekCount { get; set; }
+
+        /// <summary>Next clip frame to write.</summary>
+        public long Cursor { get; set; }
+
+        public bool Started { get; set; }
+
+        public bool Paused { get; set; }
+
+        public void Dispose()
+        {
+            if (Valid)
+            {
+                Raylib_cs.Raylib.UnloadAudioStream(Stream);
+            }
+        }
+    }
+}

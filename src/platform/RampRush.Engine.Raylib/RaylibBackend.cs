@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Input;
+using Transform = RampRush.Engine.Core.Transform;
+
+namespace RampRush.Engine.Raylib;
+
+/// <summary>
+/// The game in a native window: draws the world's cameras with sun, shadows, sky and fog, plays its
+/// audio sources, and reads keyboard, mouse (as touch) and gamepad. Escape is left to the game; the
+/// window closes only through its close button, which sets <see cref="CloseRequested"/>.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibBackendOptions options;
+    private readonly SceneRenderer renderer;
+    private readonly RaylibAudio audio;
+    private readonly RaylibInput input = new();
+    private World? lastWorld;
+    private bool disposed;
+
+    /// <summary>Opens the window (and the sound device). Check <see cref="TryCheckDisplay"/> first: without a display raylib aborts the process.</summary>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        this.options = options ?? new RaylibBackendOptions();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (this.options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (this.options.Msaa4x)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(this.options.Width, 320), Math.Max(this.options.Height, 180), this.options.Title);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(this.options.FrameCap, 0));
+        if (this.options.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        renderer = new SceneRenderer(this.options.ShadowMapSize);
+        audio = new RaylibAudio(this.options.Audio);
+    }
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Drawn after the 3D pass each frame, inside the frame (the UI: world, width, height in pixels).</summary>
+    public Action<World, int, int>? DrawOverlay { get; set; }
+
+    /// <summary>
+    /// Where each drawn object sits. The default is its transform's world matrix (engine convention);
+    /// moving rigid bodies can hand in their pose interpolated between the last two fixed steps.
+    /// </summary>
+    public Func<Transform, Matrix4x4> WorldMatrixOf
+    {
+        get => renderer.WorldMatrixOf;
+        set => renderer.WorldMatrixOf = value ?? (static t => t.localToWorldMatrix);
+    }
+
+    /// <summary>True while the sound device is open; false means the game runs silent.</summary>
+    public bool AudioReady => audio.Ready;
+
+    /// <summary>Draw calls of the last frame (benchmarks).</summary>
+    public int DrawCalls => renderer.DrawCalls;
+
+    /// <summary>
+    /// False with a one-line reason when there is no display to open a window on (raylib aborts the
+    /// process in that case, so ask first).
+    /// </summary>
+    public static bool TryCheckDisplay(out string reason)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var x = System.Environment.GetEnvironmentVariable("DISPLAY");
+            var wayland = System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            if (string.IsNullOrWhiteSpace(x) && string.IsNullOrWhiteSpace(wayland))
+            {
+                reason = "no display: set DISPLAY, or run with --headless";
+                return false;
+            }
+        }
+        reason = string.Empty;
+        return true;
+    }
+
+    public void Attach(World world) => lastWorld = world;
+
+    public void PollInput(InputState state)
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        input.Poll(state);
+    }
+
+    public void Present(World world)
+    {
+        lastWorld = world;
+        Raylib_cs.Raylib.BeginDrawing();
+        DrawFrame(world);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void UpdateAudio(World world) => audio.Update(world);
+
+    /// <summary>
+    /// Saves the frame as PNG. The frame is drawn again from the same state into the back buffer and read
+    /// from there (what was shown last is gone after the buffer swap). It is written to a temporary file
+    /// beside the target and moved over it, so a failed save leaves no half-written image.
+    /// </summary>
+    public bool TrySaveScreenshot(string path, out string error)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "no screenshot path given";
+            return false;
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = "bad screenshot path " + path + ": " + e.Message;
+            return false;
+        }
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            error = "no such folder for the screenshot: " + (folder ?? path);
+            return false;
+        }
+        if (Directory.Exists(full))
+        {
+            error = "the screenshot path is a folder: " + full;
+            return false;
+        }
+        if (lastWorld is { } world)
+        {
+            Rlgl.LoadIdentity();
+            DrawFrame(world);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + System.Environment.ProcessId + ".tmp.png");
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, temp))
+            {
+                error = "could not write the screenshot to " + folder;
+                return false;
+            }
+            File.Move(temp, full, overwrite: true);
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "could not save the screenshot " + full + ": " + e.Message;
+            return false;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (File.Exists(temp))
+            {
+                TryDelete(temp);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private void DrawFrame(World world)
+    {
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        renderer.Draw(world, width, height);
+        if (DrawOverlay is { } overlay)
+        {
+            try
+            {
+                overlay(world, width, height);
+            }
+            catch (Exception e)
+            {
+                // A broken overlay must not take the 3D view down with it.
+                world.ReportException(null, e);
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("could not remove " + path + ": " + e.Message);
+        }
+    }
+}

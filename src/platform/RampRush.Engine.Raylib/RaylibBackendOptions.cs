@@ -1,0 +1,29 @@
+namespace RampRush.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record RaylibBackendOptions
+{
+    /// <summary>Window size in pixels (ignored for the size of a fullscreen window).</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Starts in borderless fullscreen; F11 and Alt+Enter toggle it at any time.</summary>
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4× multisampling of the window's frame buffer.</summary>
+    public bool Msaa4x { get; init; } = true;
+
+    /// <summary>Frames per second at most; 0 leaves the rate to vsync (or unlimited without it).</summary>
+    public int FrameCap { get; init; }
+
+    public string Title { get; init; } = "RampRush";
+
+    /// <summary>Opens the sound device; false runs silent (benchmarks).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Side of the sun's square shadow map in texels.</summary>
+    public int ShadowMapSize { get; init; } = 2048;
+}

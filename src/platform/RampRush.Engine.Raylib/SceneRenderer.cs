@@ -1,0 +1,385 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Rendering;
+using Color = Raylib_cs.Color;
+using Transform = RampRush.Engine.Core.Transform;
+using EngineCamera = RampRush.Engine.Rendering.Camera;
+using EngineEnvironment = RampRush.Engine.Rendering.Environment;
+using EngineMaterial = RampRush.Engine.Rendering.Material;
+using EngineMesh = RampRush.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace RampRush.Engine.Raylib;
+
+/// <summary>
+/// Draws a world's cameras: the sun's shadow map once a frame, then for each camera by depth the sky,
+/// the opaque objects in instanced groups and the see-through ones far to near. Needs a window.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader lit;
+    private readonly LitShader litInstanced;
+    private readonly Shader depth;
+    private readonly Shader depthInstanced;
+    private readonly Shader sky;
+    private readonly SkyLocations skyLoc;
+    private readonly ShadowMap? shadowMap;
+    private readonly DrawList drawList = new();
+    private readonly FrameLighting lighting = new();
+    private readonly List<EngineCamera> cameras = new();
+    private RlMaterial litMaterial;
+    private RlMaterial litInstancedMaterial;
+    private RlMaterial depthMaterial;
+    private RlMaterial depthInstancedMaterial;
+    private bool depthClearMissing;
+
+    public SceneRenderer(int shadowMapSize)
+    {
+        lit = new LitShader(false);
+        litInstanced = new LitShader(true);
+        depth = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.DepthVertex, false), Shaders.DepthFragment);
+        depthInstanced = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.DepthVertex, true), Shaders.DepthFragment);
+        depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(depthInstanced, "instanceTransform");
+        sky = Raylib_cs.Raylib.LoadShaderFromMemory(SkyVertex, Shaders.SkyFragment);
+        skyLoc = new SkyLocations(sky);
+        if (!lit.Valid || !litInstanced.Valid)
+        {
+            Debug.LogWarning("the lighting shader did not compile; objects are drawn unlit");
+        }
+        litMaterial = NewMaterial(lit.Shader);
+        litInstancedMaterial = NewMaterial(litInstanced.Shader);
+        depthMaterial = NewMaterial(depth);
+        depthInstancedMaterial = NewMaterial(depthInstanced);
+        if (shadowMapSize > 0)
+        {
+            shadowMap = new ShadowMap(shadowMapSize);
+            if (!shadowMap.Valid)
+            {
+                shadowMap.Dispose();
+                shadowMap = null;
+            }
+        }
+        Meshes = new UploadCache<EngineMesh, RlMesh>(static m => m.Version, GpuUpload.Upload, static m => Raylib_cs.Raylib.UnloadMesh(m));
+        Textures = new UploadCache<ProceduralTexture, Texture2D>(static _ => 0, GpuUpload.Upload, static t => Raylib_cs.Raylib.UnloadTexture(t));
+    }
+
+    /// <summary>Where each object is drawn: its transform's world matrix unless a moving body gives an interpolated pose.</summary>
+    public Func<Transform, Matrix4x4> WorldMatrixOf { get; set; } = static t => t.localToWorldMatrix;
+
+    /// <summary>Groups of at least this many objects sharing a mesh and material are drawn in one instanced call.</summary>
+    public int InstanceThreshold { get; set; } = 4;
+
+    public UploadCache<EngineMesh, RlMesh> Meshes { get; }
+
+    public UploadCache<ProceduralTexture, Texture2D> Textures { get; }
+
+    /// <summary>Draw calls of the last frame, for benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+
+    private const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>Draws every enabled camera of the world into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var registry = RenderRegistry.Of(world);
+        var environment = EngineEnvironment.Of(world);
+        cameras.Clear();
+        foreach (var c in registry.Cameras)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                cameras.Add(c);
+            }
+        }
+        // Stable, so cameras of equal depth keep the order they came live in.
+        var ordered = cameras.Count > 1 ? cameras.OrderBy(c => c.depth).ToList() : cameras;
+        if (ordered.Count == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(environment.fogColor));
+            EndFrame();
+            return;
+        }
+        Collect(registry);
+        var sun = FindSun(registry);
+        var main = ordered[^1];
+        SetLighting(environment, sun, registry);
+        lighting.ShadowsOn = false;
+        if (sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
+        {
+            DrawShadowMap(main, lighting.SunDirection);
+        }
+        var first = true;
+        foreach (var camera in ordered)
+        {
+            DrawCamera(camera, environment, width, height, first);
+            first = false;
+        }
+        EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        shadowMap?.Dispose();
+        lit.Dispose();
+        litInstanced.Dispose();
+        Raylib_cs.Raylib.UnloadShader(depth);
+        Raylib_cs.Raylib.UnloadShader(depthInstanced);
+        Raylib_cs.Raylib.UnloadShader(sky);
+        foreach (var m in new[] { litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial })
+        {
+            Raylib_cs.Raylib.MemFree(m.Maps);
+        }
+    }
+
+    private static RlMaterial NewMaterial(Shader shader)
+    {
+        var material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    private void EndFrame()
+    {
+        Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    private void Collect(RenderRegistry registry)
+    {
+        drawList.Clear();
+        foreach (var r in registry.Renderers)
+        {
+            if (r.mesh is not { } mesh || r.material is not { } material || mesh.triangles.Length < 3 || !r.isActiveAndEnabled)
+            {
+                continue;
+            }
+            drawList.Add(mesh, material, WorldMatrixOf(r.transform), r.castShadows, r.receiveShadows);
+        }
+    }
+
+    private static Light? FindSun(RenderRegistry registry)
+    {
+        Light? sun = null;
+        foreach (var l in registry.Lights)
+        {
+            if (l.type == LightType.Directional && l.isActiveAndEnabled && (sun is null || (l.shadows && !sun.shadows)))
+            {
+                sun = l;
+            }
+        }
+        return sun;
+    }
+
+    private void SetLighting(EngineEnvironment environment, Light? sun, RenderRegistry registry)
+    {
+        lighting.SunDirection = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : Vector3.Normalize(sun.transform.forward);
+        lighting.SunColor = sun is null ? Vector3.Zero : GpuUpload.Rgb(sun.color) * sun.intensity;
+        lighting.Ambient = GpuUpload.Rgb(environment.ambient);
+        lighting.FogColor = GpuUpload.Rgb(environment.fogColor);
+        lighting.FogRange = new Vector2(environment.fogStart, Math.Max(environment.fogEnd, environment.fogStart + 0.01f));
+        var count = 0;
+        foreach (var l in registry.Lights)
+        {
+            if (count == FrameLighting.MaxPointLights)
+            {
+                break;
+            }
+            if (l.type == LightType.Point && l.isActiveAndEnabled)
+            {
+                var p = l.transform.position;
+                lighting.PointPositionRange[count] = new Vector4(p, Math.Max(l.range, 0.01f));
+                lighting.PointColor[count] = GpuUpload.Rgb(l.color) * l.intensity;
+                count++;
+            }
+        }
+        lighting.PointCount = count;
+    }
+
+    private void DrawShadowMap(EngineCamera main, Vector3 sunDirection)
+    {
+        var map = shadowMap!;
+        var view = map.SunView(main.transform.position, main.transform.forward, sunDirection);
+        Raylib_cs.Raylib.BeginTextureMode(map.Target);
+        Raylib_cs.Raylib.ClearBackground(Color.White);
+        Rlgl.SetClipPlanes(1.0, 500.0);
+        Raylib_cs.Raylib.BeginMode3D(view);
+        lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        foreach (var batch in drawList.ShadowCasters)
+        {
+            var gpu = Meshes.Get(batch.Mesh);
+            if (batch.Count >= InstanceThreshold)
+            {
+                Raylib_cs.Raylib.DrawMeshInstanced(gpu, depthInstancedMaterial, batch.Transforms, batch.Count);
+                DrawCalls++;
+                continue;
+            }
+            for (var i = 0; i < batch.Count; i++)
+            {
+                Raylib_cs.Raylib.DrawMesh(gpu, depthMaterial, batch.Transforms[i]);
+                DrawCalls++;
+            }
+        }
+        Raylib_cs.Raylib.EndMode3D();
+        Raylib_cs.Raylib.EndTextureMode();
+        lighting.ShadowsOn = true;
+        lighting.ShadowTexel = 1f / map.Size;
+    }
+
+    private void DrawCamera(EngineCamera camera, EngineEnvironment environment, int width, int height, bool first)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        var forward = t.forward;
+        var up = t.up;
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(environment.fogColor));
+                DrawSky(camera, environment, forward, t.right, up, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(camera.backgroundColor));
+                break;
+            default:
+                if (first)
+                {
+                    Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(camera.backgroundColor));
+                }
+                else
+                {
+                    ClearDepthOnly();
+                }
+                break;
+        }
+        Rlgl.SetClipPlanes(Math.Max(camera.nearClipPlane, 0.01f), Math.Max(camera.farClipPlane, camera.nearClipPlane + 0.1f));
+        Raylib_cs.Raylib.BeginMode3D(new Camera3D(position, position + forward, up, Math.Clamp(camera.fieldOfView, 1f, 179f), CameraProjection.Perspective));
+        lighting.ViewPosition = position;
+        lit.SetFrame(lighting);
+        litInstanced.SetFrame(lighting);
+        var shadowTexture = lighting.ShadowsOn ? shadowMap!.Target.Depth : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
+        litInstancedMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
+        foreach (var batch in drawList.Opaque)
+        {
+            DrawBatch(batch);
+        }
+        if (drawList.Transparent.Count > 0)
+        {
+            drawList.SortTransparent(position);
+            Rlgl.DisableDepthMask();
+            foreach (var item in drawList.Transparent)
+            {
+                Prepare(lit, ref litMaterial, item.Material, item.ReceiveShadows);
+                Raylib_cs.Raylib.DrawMesh(Meshes.Get(item.Mesh), litMaterial, item.RaylibWorld);
+                DrawCalls++;
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private void DrawBatch(DrawBatch batch)
+    {
+        var gpu = Meshes.Get(batch.Mesh);
+        var material = batch.Material!;
+        if (batch.Count >= InstanceThreshold)
+        {
+            Prepare(litInstanced, ref litInstancedMaterial, material, batch.ReceiveShadows);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, litInstancedMaterial, batch.Transforms, batch.Count);
+            DrawCalls++;
+            return;
+        }
+        Prepare(lit, ref litMaterial, material, batch.ReceiveShadows);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Raylib_cs.Raylib.DrawMesh(gpu, litMaterial, batch.Transforms[i]);
+            DrawCalls++;
+        }
+    }
+
+    private void Prepare(LitShader shader, ref RlMaterial target, EngineMaterial material, bool receiveShadows)
+    {
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = GpuUpload.ToRaylib(material.color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = material.texture is { } texture
+            ? Textures.Get(texture)
+            : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        shader.SetSurface(GpuUpload.Rgb(material.emission), material.lit, receiveShadows);
+    }
+
+    private void DrawSky(EngineCamera camera, EngineEnvironment environment, Vector3 forward, Vector3 right, Vector3 up, int width, int height)
+    {
+        var tanY = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Forward, forward, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Right, right, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Up, up, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.TanHalfFov, new Vector2(tanY * aspect, tanY), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Top, GpuUpload.Rgb(environment.skyTop), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Horizon, GpuUpload.Rgb(environment.skyHorizon), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Ground, GpuUpload.Rgb(environment.groundColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Fog, GpuUpload.Rgb(environment.fogColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.SunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.SunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.BeginShaderMode(sky);
+        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Raylib_cs.Raylib.EndShaderMode();
+        DrawCalls++;
+    }
+
+    /// <summary>A camera drawn over another keeps the colours and clears only the depth; rlgl has no call for
+    /// that, so it goes to GL directly (and, where that fails, the overlay simply draws over the old depth).</summary>
+    private void ClearDepthOnly()
+    {
+        if (depthClearMissing)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            NativeGl.glClear(NativeGl.DepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            depthClearMissing = true;
+            Debug.LogWarning("depth-only camera clear unavailable: " + e.Message);
+        }
+    }
+
+    private sealed class SkyLocations(Shader s)
+    {
+        public int Resolution { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "resolution");
+        public int Forward { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camForward");
+        public int Right { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camRight");
+        public int Up { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camUp");
+        public int TanHalfFov { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "tanHalfFov");
+        public int Top { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "skyTop");
+        public int Horizon { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "skyHorizon");
+        public int Ground { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "groundColor");
+        public int Fog { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "fogColor");
+        public int SunDirection { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "sunDirection");
+        public int SunColor { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "sunColor");
+    }
+
+    private static partial class NativeGl
+    {
+        public const uint DepthBufferBit = 0x00000100;
+
+        [DllImport("libGL.so.1")]
+        public static extern void glClear(uint mask);
+    }
+}
