@@ -1,0 +1,222 @@
+using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Game.content.tracks;
+
+/// <summary>Generates the track's meshes from its layout: road slabs, wedges, decals, arches, props.</summary>
+internal static class TrackMeshes
+{
+    public const float SlabThickness = 1.2f;
+    private const float EdgeStripe = 0.45f;
+    private const float DecalLift = 0.03f;
+
+    private static Vector3 RightOf(Vector3 forward) => new(-forward.Z, 0, forward.X);
+
+    /// <summary>The drawn slab of one continuous stretch: striped top, sides, underside, end caps and pillars down to the ground.</summary>
+    public static Mesh SectionVisual(List<RoadSample> samples, IReadOnlyList<TrackPiece> pieces, TrackTheme theme, string name)
+    {
+        var b = new FlatMeshBuilder();
+        var down = new Vector3(0, SlabThickness, 0);
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var c = samples[i + 1];
+            var kind = pieces[c.piece].kind;
+            var ra = RightOf(a.forward) * (a.width * 0.5f);
+            var rc = RightOf(c.forward) * (c.width * 0.5f);
+            var ea = RightOf(a.forward) * EdgeStripe;
+            var ec = RightOf(c.forward) * EdgeStripe;
+            var band = (int)MathF.Floor(c.distance / 4f) % 2 == 0;
+            var ramp = kind is TrackPieceKind.SlopeUp or TrackPieceKind.SlopeDown;
+            var main = ramp ? (band ? theme.Ramp : theme.RampStripe) : (band ? theme.Road : theme.RoadAlt);
+            var kerbs = kind is TrackPieceKind.CurveLeft or TrackPieceKind.CurveRight or TrackPieceKind.Narrow;
+            var edge = kerbs ? ((int)MathF.Floor(c.distance / 2f) % 2 == 0 ? theme.Kerb : Color.white) : theme.Edge;
+            var aL = a.center - ra;
+            var aR = a.center + ra;
+            var cL = c.center - rc;
+            var cR = c.center + rc;
+            // Left edge stripe, road, right edge stripe.
+            b.AddQuad(aL, aL + ea, cL + ec, cL, edge);
+            b.AddQuad(aL + ea, aR - ea, cR - ec, cL + ec, main);
+            b.AddQuad(aR - ea, aR, cR, cR - ec, edge);
+            b.AddQuad(aR, aR - down, cR - down, cR, theme.Side);
+            b.AddQuad(aL, cL, cL - down, aL - down, theme.Side);
+            b.AddQuad(aL - down, cL - down, cR - down, aR - down, theme.Side * 0.7f);
+        }
+        var first = samples[0];
+        var last = samples[^1];
+        var rf = RightOf(first.forward) * (first.width * 0.5f);
+        var rl = RightOf(last.forward) * (last.width * 0.5f);
+        b.AddQuad(first.center - rf, first.center - rf - down, first.center + rf - down, first.center + rf, theme.Side * 0.85f);
+        b.AddQuad(last.center - rl, last.center + rl, last.center + rl - down, last.center - rl - down, theme.Side * 0.85f);
+        // Pillars every 36 m make the height readable against the ground far below.
+        var nextPillar = first.distance + 12f;
+        foreach (var s in samples)
+        {
+            if (s.distance < nextPillar)
+            {
+                continue;
+            }
+            nextPillar = s.distance + 36f;
+            var top = s.center - down;
+            var height = top.Y;
+            b.AddBox(new Vector3(top.X, height * 0.5f, top.Z), new Vector3(1.4f, height, 1.4f), theme.Pillar);
+        }
+        return b.ToMesh(name);
+    }
+
+    /// <summary>What the car collides with: the top of the stretch as one triangle strip, and its end faces.</summary>
+    public static Mesh SectionCollider(List<RoadSample> samples, string name)
+    {
+        var b = new FlatMeshBuilder();
+        var down = new Vector3(0, SlabThickness, 0);
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var c = samples[i + 1];
+            var ra = RightOf(a.forward) * (a.width * 0.5f);
+            var rc = RightOf(c.forward) * (c.width * 0.5f);
+            b.AddQuad(a.center - ra, a.center + ra, c.center + rc, c.center - rc, Color.white);
+        }
+        var first = samples[0];
+        var last = samples[^1];
+        var rf = RightOf(first.forward) * (first.width * 0.5f);
+        var rl = RightOf(last.forward) * (last.width * 0.5f);
+        b.AddQuad(first.center - rf, first.center - rf - down, first.center + rf - down, first.center + rf, Color.white);
+        b.AddQuad(last.center - rl, last.center + rl, last.center + rl - down, last.center - rl - down, Color.white);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>Profile of a kicker's top: rises as the square of the way along, so it meets the road without a bump.</summary>
+    public static float KickerHeight(in KickerShape k, float along)
+    {
+        var t = Math.Clamp(along / k.length, 0f, 1f);
+        return k.height * t * t;
+    }
+
+    /// <summary>A kicker wedge in world space; <paramref name="colliderOnly"/> gives just its riding surface and lip.</summary>
+    public static Mesh Kicker(in KickerShape k, TrackTheme theme, bool colliderOnly, string name)
+    {
+        var b = new FlatMeshBuilder();
+        const int steps = 16;
+        var half = k.right * (k.width * 0.5f);
+        var edge = k.right * EdgeStripe;
+        for (var i = 0; i < steps; i++)
+        {
+            var s0 = k.length * i / steps;
+            var s1 = k.length * (i + 1) / steps;
+            var p0 = k.start + (k.forward * s0) + new Vector3(0, KickerHeight(k, s0), 0);
+            var p1 = k.start + (k.forward * s1) + new Vector3(0, KickerHeight(k, s1), 0);
+            if (colliderOnly)
+            {
+                b.AddQuad(p0 - half, p0 + half, p1 + half, p1 - half, Color.white);
+                continue;
+            }
+            var stripe = i % 4 < 2 ? theme.Ramp : theme.RampStripe;
+            b.AddQuad(p0 - half, p0 - half + edge, p1 - half + edge, p1 - half, Color.white);
+            b.AddQuad(p0 - half + edge, p0 + half - edge, p1 + half - edge, p1 - half + edge, stripe);
+            b.AddQuad(p0 + half - edge, p0 + half, p1 + half, p1 + half - edge, Color.white);
+            var f0 = new Vector3(p0.X, k.start.Y, p0.Z);
+            var f1 = new Vector3(p1.X, k.start.Y, p1.Z);
+            b.AddQuad(p0 + half, f0 + half, f1 + half, p1 + half, theme.Ramp * 0.75f);
+            b.AddQuad(p0 - half, p1 - half, f1 - half, f0 - half, theme.Ramp * 0.75f);
+        }
+        var lip = k.start + (k.forward * k.length);
+        var top = lip + new Vector3(0, k.height, 0);
+        // The back of the lip: what a car coming the wrong way would hit.
+        b.AddQuad(top - half, top + half, lip + half, lip - half, colliderOnly ? Color.white : theme.Ramp * 0.6f);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>Chevrons pointing forward along local −Z, <paramref name="count"/> of them over <paramref name="length"/> metres.</summary>
+    public static Mesh Chevrons(float length, float width, int count, Color color, string name)
+    {
+        var b = new FlatMeshBuilder();
+        var spacing = length / count;
+        var arm = width * 0.32f;
+        for (var i = 0; i < count; i++)
+        {
+            var tipZ = -((i + 0.75f) * spacing);
+            AddChevron(b, tipZ, arm, color);
+        }
+        return b.ToMesh(name);
+    }
+
+    /// <summary>One chevron lying on the road, tip at local z = <paramref name="tipZ"/>.</summary>
+    public static void AddChevron(FlatMeshBuilder b, float tipZ, float arm, Color color)
+    {
+        const float thick = 0.9f;
+        var y = DecalLift;
+        var tip = new Vector3(0, y, tipZ);
+        var tipBack = new Vector3(0, y, tipZ + thick);
+        var leftEnd = new Vector3(-arm, y, tipZ + (arm * 0.7f));
+        var rightEnd = new Vector3(arm, y, tipZ + (arm * 0.7f));
+        var leftBack = leftEnd + new Vector3(0, 0, thick);
+        var rightBack = rightEnd + new Vector3(0, 0, thick);
+        // Counter-clockwise seen from above (+Y).
+        b.AddQuad(leftBack, tipBack, tip, leftEnd, color);
+        b.AddQuad(tipBack, rightBack, rightEnd, tip, color);
+    }
+
+    /// <summary>An arch over the road in local space (posts at ±x, beam over the top), facing local −Z.</summary>
+    public static void AddArch(FlatMeshBuilder b, float width, float height, Color posts, Color beam)
+    {
+        var x = (width * 0.5f) + 0.6f;
+        b.AddBox(new Vector3(-x, height * 0.5f, 0), new Vector3(0.7f, height, 0.7f), posts);
+        b.AddBox(new Vector3(x, height * 0.5f, 0), new Vector3(0.7f, height, 0.7f), posts);
+        b.AddBox(new Vector3(0, height + 0.5f, 0), new Vector3((2 * x) + 0.7f, 1f, 0.8f), beam);
+    }
+
+    /// <summary>A chequered board of squares on the face of a box, in local space: <paramref name="cols"/> × <paramref name="rows"/>.</summary>
+    public static void AddChequer(FlatMeshBuilder b, Vector3 origin, Vector3 across, Vector3 up, int cols, int rows, Color a, Color c)
+    {
+        for (var i = 0; i < cols; i++)
+        {
+            for (var j = 0; j < rows; j++)
+            {
+                var p = origin + (across * i) + (up * j);
+                b.AddQuad(p, p + across, p + across + up, p + up, (i + j) % 2 == 0 ? a : c);
+            }
+        }
+    }
+
+    /// <summary>A dashed ring lying on the road around local origin.</summary>
+    public static void AddDashedRing(FlatMeshBuilder b, float radius, int dashes, Color color)
+    {
+        const float width = 0.45f;
+        for (var i = 0; i < dashes; i++)
+        {
+            var a0 = MathF.Tau * i / dashes;
+            var a1 = MathF.Tau * (i + 0.55f) / dashes;
+            var o0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var o1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var y = new Vector3(0, DecalLift, 0);
+            b.AddQuad(y + (o0 * radius), y + (o1 * radius), y + (o1 * (radius + width)), y + (o0 * (radius + width)), color);
+        }
+    }
+
+    /// <summary>The far ground: a large field of patches in two colours, centred under the track.</summary>
+    public static Mesh Ground(Vector3 center, float size, TrackTheme theme)
+    {
+        var b = new FlatMeshBuilder();
+        const int cells = 36;
+        var cell = size / cells;
+        var origin = new Vector3(center.X - (size * 0.5f), 0, center.Z - (size * 0.5f));
+        for (var i = 0; i < cells; i++)
+        {
+            for (var j = 0; j < cells; j++)
+            {
+                // A fixed hash, not the game's random source, so every build of a track looks the same.
+                var h = (uint)((i * 73856093) ^ (j * 19349663));
+                h ^= h >> 13;
+                h *= 0x5bd1e995;
+                var t = (h & 0xFF) / 255f;
+                var color = Color.Lerp(theme.GroundA, theme.GroundB, t > 0.55f ? 1f : t * 0.5f) * (0.92f + (0.08f * ((h >> 8) & 0xF) / 15f));
+                var p = origin + new Vector3(i * cell, 0, j * cell);
+                b.AddQuad(p, p + new Vector3(0, 0, cell), p + new Vector3(cell, 0, cell), p + new Vector3(cell, 0, 0), color);
+            }
+        }
+        return b.ToMesh("Ground");
+    }
+}
