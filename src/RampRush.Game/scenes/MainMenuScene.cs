@@ -1,18 +1,66 @@
+using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
 using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The menu scene: for now a plain title screen.</summary>
+/// <summary>The menu scene: for now a title screen with the proving ground, settings and quit.</summary>
 public static class MainMenuScene
 {
     public static void Build()
     {
-        new GameObject("MainMenu").AddComponent<TitleScreen>();
+        SceneLook.Day();
+        SceneLook.Showroom();
+
+        var theme = UiTheme.Default;
+        var canvas = UiFactory.CreateCanvas("MenuCanvas");
+        var title = new GameObject("MainMenu");
+        title.transform.SetParent(canvas.transform, false);
+        title.AddComponent<RectTransform>().Stretch();
+        title.AddComponent<TitleScreen>();
+
+        var logo = UiFactory.CreateText("Logo", title.transform, "RampRush", 110, theme.accent, bold: true);
+        logo.rectTransform.Place(UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 140));
+        var tagline = UiFactory.CreateText("Tagline", title.transform, "Stunt tracks high in the sky", theme.bodySize);
+        tagline.rectTransform.Place(UiAnchor.Top, new Vector2(0, -200), new Vector2(900, 48));
+
+        var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.go);
+        drive.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 250), new Vector2(360, 80));
+        drive.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "TestDrive");
+
+        var settings = SettingsPanelBuilder.Build(canvas.transform);
+        var open = UiFactory.CreateButton("SettingsButton", title.transform, "Settings", theme.accent);
+        open.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(360, 80));
+        open.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "Click");
+        open.onClick.AddBinding(settings.gameObject, "SetActive", "true");
+
+        var quit = UiFactory.CreateButton("QuitButton", title.transform, "Quit", theme.danger);
+        quit.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 50), new Vector2(360, 80));
+        quit.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "Quit");
     }
+
+    private static RectTransform rectTransform(this Component c) => c.GetComponent<RectTransform>()!;
 
     private sealed class TitleScreen : MonoBehaviour
     {
         protected override void Start() => DataCentre.Load();
+
+        public void Click() => GameObject.Find("AudioManager")?.SendMessage("play", "Click");
+
+        public void TestDrive()
+        {
+            Click();
+            MenuManager.Instance?.LoadScene(SceneNames.ProvingGround);
+        }
+
+        public void Quit()
+        {
+            Click();
+            DataCentre.Save();
+            Engine.Device.Application.Quit();
+        }
     }
 }

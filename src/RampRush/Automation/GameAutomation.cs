@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Engine.UI;
 
 namespace RampRush.Automation;
 
@@ -14,15 +15,30 @@ public sealed class GameAutomation : IAutomationTarget
 
     public bool TryClick(string name, string? argument, out string reason)
     {
-        reason = "no live, interactable button named or calling " + name + (argument is null ? "" : " with " + argument) + " (" + world.Objects.Count + " objects)";
-        return false;
+        var button = UiSystem.Of(world).FindButton(name, argument);
+        if (button is null)
+        {
+            reason = "no live, interactable button named or calling " + name + (argument is null ? "" : " with " + argument);
+            return false;
+        }
+        reason = string.Empty;
+        return button.Press();
     }
 
+    /// <summary>The label on the object itself, else the first in its children (a button's caption).</summary>
     public bool TryGetText(string objectName, out string text, out string reason)
     {
-        text = string.Empty;
-        reason = "no live label on an object named " + objectName;
-        return false;
+        var target = world.FindAnyByName(objectName, includeInactive: false);
+        var label = target?.GetComponent<Text>() ?? target?.GetComponentInChildren<Text>();
+        if (label is null)
+        {
+            text = string.Empty;
+            reason = target is null ? "no live object named " + objectName : objectName + " has no label";
+            return false;
+        }
+        text = label.text;
+        reason = string.Empty;
+        return true;
     }
 
     public bool TrySetAutopilot(bool engaged, out string reason)

@@ -1,0 +1,12 @@
+using RampRush.Engine.Audio;
+using RampRush.Game.content.audio;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>The synthesised clips, built once per process on first use and shared by every scene.</summary>
+public static class SoundBank
+{
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(SoundLibrary.BuildAll);
+
+    public static AudioClip Get(string name) => Clips.Value[name];
+}
