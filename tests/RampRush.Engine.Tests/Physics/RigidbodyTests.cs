@@ -1,0 +1,162 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Timing;
+using static RampRush.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace RampRush.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void Switching_to_kinematic_stops_the_body_and_back_lets_it_fall()
+    {
+        using var host = TestHost.WithEmptyScene();
+        Rigidbody rb = null!;
+        host.World.RunBuild(() => rb = Box("Box", new Vector3(0, 50, 0), Vector3.One, mass: 5).GetComponent<Rigidbody>()!);
+        rb.angularVelocity = new Vector3(0, 3, 0);
+        host.RunFrames(30);
+        Assert.True(rb.velocity.Y < -4);
+
+        rb.isKinematic = true;
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+        var held = rb.position;
+        rb.AddForce(new Vector3(0, 1000, 0), ForceMode.Impulse);
+        host.RunFrames(30);
+        Assert.Equal(held, rb.position);
+
+        rb.isKinematic = false;
+        host.RunFrames(10);
+        Assert.True(rb.position.Y < held.Y - 0.1f);
+    }
+
+    public static TheoryData<ForceMode, float> ModeCases => new()
+    {
+        // A 2 kg body, (4, 0, 0) given once before one fixed step: the resulting speed in m/s.
+        { ForceMode.Force, 4f / 2f * TimeState.FixedStep },
+        { ForceMode.Acceleration, 4f * TimeState.FixedStep },
+        { ForceMode.Impulse, 4f / 2f },
+        { ForceMode.VelocityChange, 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModeCases))]
+    public void Each_force_mode_changes_the_speed_by_its_own_rule(ForceMode mode, float expected)
+    {
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        Rigidbody rb = null!;
+        host.World.RunBuild(() =>
+        {
+            rb = Box("Box", Vector3.Zero, Vector3.One, mass: 2).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.angularDrag = 0;
+        });
+        host.RunFrame();
+        rb.AddForce(new Vector3(4, 0, 0), mode);
+        rb.AddTorque(new Vector3(0, 4, 0), mode);
+        host.RunFrame();
+
+        Assert.Equal(expected, rb.velocity.X, 4);
+        Assert.True(rb.angularVelocity.Y > 0 && MathF.Abs(rb.angularVelocity.X) < 1e-5f);
+        host.RunFrame();
+        Assert.Equal(expected, rb.velocity.X, 4);   // forces last one step only
+    }
+
+    [Fact]
+    public void A_push_at_a_point_off_centre_also_spins_and_point_velocity_follows_the_spin()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        Rigidbody rb = null!;
+        host.World.RunBuild(() =>
+        {
+            rb = Box("Box", Vector3.Zero, new Vector3(2, 1, 4), mass: 12).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.angularDrag = 0;
+        });
+        host.RunFrame();
+        rb.AddForceAtPosition(new Vector3(12, 0, 0), new Vector3(0, 0, 2), ForceMode.Impulse);
+        host.RunFrame();
+
+        Assert.Equal(1f, rb.velocity.X, 3);
+        // Torque r × J = (0,0,2) × (12,0,0) = (0, 24, 0); Iyy = 12 (2² + 4²)/12 = 20 → 1.2 rad/s.
+        Assert.Equal(1.2f, rb.angularVelocity.Y, 2);
+        var tip = rb.worldCenterOfMass + new Vector3(0, 0, 2);
+        Assert.Equal(rb.velocity.X + (1.2f * 2f), rb.GetPointVelocity(tip).X, 2);
+    }
+
+    [Fact]
+    public void A_box_dropped_on_a_mesh_road_from_20_m_at_25_m_per_s_stays_above_it_and_rests_still()
+    {
+        var run = DropRun();
+        Assert.True(run.LowestBottom > -0.05f, "sank to " + run.LowestBottom);
+        Assert.True(run.LastSecondSpread < 0.002f, "still moving by " + run.LastSecondSpread + " m in the last second");
+        Assert.True(run.FinalSpeed < 0.05f, "final speed " + run.FinalSpeed);
+        Assert.True(run.Travelled > 10f, "slid " + run.Travelled + " m");
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_run()
+    {
+        var a = DropRun();
+        var b = DropRun();
+        Assert.Equal(a.Trace, b.Trace);
+    }
+
+    [Fact]
+    public void The_drawn_pose_lies_between_the_last_two_steps_and_a_teleport_snaps_it()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 50);
+        Rigidbody rb = null!;
+        host.World.RunBuild(() => rb = Box("Box", new Vector3(0, 100, 0), Vector3.One, mass: 1).GetComponent<Rigidbody>()!);
+        host.RunFrames(20);
+        var (before, _) = rb.InterpolatedPose(0f);
+        var (latest, _) = rb.InterpolatedPose(1f);
+        var (mid, _) = rb.InterpolatedPose(0.5f);
+        Assert.Equal(rb.position, latest);
+        Assert.True(before.Y > latest.Y);
+        Assert.Equal((before.Y + latest.Y) / 2f, mid.Y, 4);
+        var child = new GameObject("Wheel", host.World);
+        child.transform.SetParent(rb.transform, false);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(before + new Vector3(1, 0, 0), rb.InterpolatedMatrix(child.transform, 0f).Translation);
+
+        rb.position = new Vector3(0, 10, 0);
+        Assert.Equal(rb.InterpolatedPose(0f), rb.InterpolatedPose(1f));
+    }
+
+    private sealed record Run(float LowestBottom, float LastSecondSpread, float FinalSpeed, float Travelled, string Trace);
+
+    /// <summary>A car-sized box (half height 0.5 m) from 20 m up at 25 m/s along X onto a triangle-mesh floor, 15 s.</summary>
+    private static Run DropRun()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 60);
+        Rigidbody car = null!;
+        host.World.RunBuild(() =>
+        {
+            MeshFloor(600, 30);
+            car = Box("Car", new Vector3(-200, 20.5f, 0), new Vector3(1.8f, 1f, 4f), mass: 1200).GetComponent<Rigidbody>()!;
+        });
+        car.velocity = new Vector3(25, 0, 0);
+        var lowest = float.MaxValue;
+        var trace = new System.Text.StringBuilder();
+        var last = new List<Vector3>();
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            host.RunFrame();
+            var bounds = car.GetComponent<BoxCollider>()!.bounds;
+            lowest = Math.Min(lowest, bounds.min.Y);
+            if (frame % 30 == 0)
+            {
+                trace.Append(car.position.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(';');
+            }
+            if (frame >= 60 * 14)
+            {
+                last.Add(car.position);
+            }
+        }
+        var spread = last.Max(p => Vector3.Distance(p, last[0]));
+        return new Run(lowest, spread, car.velocity.Length(), car.position.X + 200, trace.ToString());
+    }
+}
