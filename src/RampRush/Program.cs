@@ -2,6 +2,7 @@ using RampRush.Automation;
 using RampRush.CommandLine;
 using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
+using RampRush.Engine.Raylib;
 using RampRush.Engine.Timing;
 using RampRush.Game;
 
@@ -66,18 +67,34 @@ public static class Program
             }
         }
 
-        if (!options.Headless)
+        using var host = options.Headless ? EngineHost.CreateHeadless(build, start, options.Fps) : CreateWindowHost(options, build, start);
+        if (host is null)
         {
-            Console.Error.WriteLine("the window is not available yet: run with --headless");
             return 2;
         }
-
-        using var host = EngineHost.CreateHeadless(build, start, options.Fps);
         host.Start(startIndex);
         var status = script is null ? RunFrames(host, options.Frames) : RunScript(host, script);
         Debug.Log("run ended after " + host.World.Time.FrameCount + " frames");
         Debug.CloseLogFile();
         return status;
+    }
+
+    /// <summary>The window host; null (after one line on stderr) when there is no display.</summary>
+    private static EngineHost? CreateWindowHost(Options options, Engine.Scenes.BuildList build, DateTime start)
+    {
+        if (!RaylibBackend.TryCheckDisplay(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return null;
+        }
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+        });
+        WindowOverlay.Attach(backend);
+        return new EngineHost(backend, new SystemClock(start), build);
     }
 
     private static int RunFrames(EngineHost host, int? limit)

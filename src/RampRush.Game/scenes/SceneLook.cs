@@ -36,7 +36,7 @@ public static class SceneLook
     {
         var floor = new GameObject("ShowroomFloor");
         var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.mesh = Meshes.Disc(14f, 48, Color.FromHex("#E8ECF2"), Color.FromHex("#B9C3D3"));
+        renderer.mesh = Meshes.Disc(14f, 48, Color.FromHex("#6A7893"), Color.FromHex("#4A5670"));
         renderer.material = new Material("Floor", Color.white);
 
         var camera = new GameObject("MenuCamera").AddComponent<Camera>();
