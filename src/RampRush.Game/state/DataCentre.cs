@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 
 namespace RampRush.Game.state;
@@ -7,9 +8,9 @@ namespace RampRush.Game.state;
 /// The one class-wide record of progress, economy, settings and car statistics. Screens change its
 /// fields directly and call <see cref="Save"/> right after; <see cref="Load"/> refreshes the persisted
 /// fields from "a.bin" in the data folder. Arrays are created once and only ever written into.
-/// Main thread only.
+/// Main thread only. It derives from the component base so it could sit on an object; nothing relies on an instance.
 /// </summary>
-public class DataCentre
+public class DataCentre : MonoBehaviour
 {
     internal const string FileName = "a.bin";
 
