@@ -1,0 +1,42 @@
+using RampRush.Engine.Device;
+
+namespace RampRush.Engine.Tests.Device;
+
+public class SettingsStoreTests
+{
+    private static string Folder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ramprush-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types_and_awkward_keys()
+    {
+        var folder = Folder();
+        var first = new SettingsStore(folder);
+        first.SetInt("CarControl", 2);
+        first.SetFloat("Sensitivity", 0.35f);
+        first.SetString("odd\tkey\\", "line\nbreak");
+
+        var second = new SettingsStore(folder);
+        Assert.Equal(2, second.GetInt("CarControl"));
+        Assert.Equal(0.35f, second.GetFloat("Sensitivity"));
+        Assert.Equal("line\nbreak", second.GetString("odd\tkey\\"));
+        Assert.Equal(0, second.GetInt("Sound"));          // absent: the default
+        Assert.Equal(7, second.GetInt("Sensitivity", 7)); // stored as another type: the default
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_keeps_the_lines_it_can_read()
+    {
+        var folder = Folder();
+        File.WriteAllText(Path.Combine(folder, "settings.txt"), "int\tGPGLoggedIn\t1\ngarbage\nfloat\tX\tnot-a-number\n");
+        var store = new SettingsStore(folder);
+
+        Assert.Equal(1, store.GetInt("GPGLoggedIn"));
+        Assert.False(store.HasKey("X"));
+    }
+}
