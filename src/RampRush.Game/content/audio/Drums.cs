@@ -15,7 +15,7 @@ internal static class Drums
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / sampleRate;
-            var hz = 48f + 110f * MathF.Exp(-t / 0.03f);
+            var hz = 48f + 110f * FastMath.ExpNegative(-t / 0.03f);
             var body = Osc.Sine(phase) * Env.Perc(t, 0.002f, 0.16f);
             phase = Osc.Advance(phase, hz / sampleRate);
             var click = lp.Process(rng.Next()) * Env.Perc(t, 0.0005f, 0.004f) * 0.4f;

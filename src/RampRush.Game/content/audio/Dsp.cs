@@ -169,13 +169,25 @@ internal static class Dsp
         return x;
     }
 
-    public static float[] Interleave(float[] left, float[] right)
+    /// <summary>Cuts a note's tail once it has fallen 80 dB below the note's peak (2 ms fade), so the
+    /// mixer does not spend its time adding silence.</summary>
+    public static float[] TrimTail(float[] x)
     {
-        var o = new float[left.Length * 2];
-        for (var i = 0; i < left.Length; i++)
+        var floor = Peak(x) * 1e-4f;
+        var last = x.Length - 1;
+        while (last > 0 && MathF.Abs(x[last]) <= floor)
         {
-            o[2 * i] = left[i];
-            o[2 * i + 1] = right[i];
+            last--;
+        }
+        if (last >= x.Length - 2)
+        {
+            return x;
+        }
+        var o = x.AsSpan(0, last + 2).ToArray();
+        var fade = Math.Min(o.Length, 96);
+        for (var i = 0; i < fade; i++)
+        {
+            o[o.Length - 1 - i] *= (float)i / fade;
         }
         return o;
     }

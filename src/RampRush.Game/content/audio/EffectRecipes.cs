@@ -84,7 +84,7 @@ internal static class EffectRecipes
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / Rate;
-            var hz = 42f + 60f * MathF.Exp(-t / 0.06f);
+            var hz = 42f + 60f * FastMath.ExpNegative(-t / 0.06f);
             var body = Osc.Sine(phase) * Env.Perc(t, 0.005f, 0.12f);
             phase = Osc.Advance(phase, hz / Rate);
             var puff = lp.Process(rng.Next()) * Env.Perc(t, 0.003f, 0.05f);

@@ -15,7 +15,7 @@ internal static class Env
         {
             return 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack);
         }
-        return MathF.Exp(-(t - attack) / decay);
+        return FastMath.ExpNegative(-(t - attack) / decay);
     }
 
     /// <summary>Attack, decay to a sustain level while the gate is held, then a smooth release.</summary>
@@ -54,6 +54,6 @@ internal static class Env
         {
             return Smooth(t / attack);
         }
-        return sustain + (1f - sustain) * MathF.Exp(-(t - attack) / decay);
+        return sustain + (1f - sustain) * FastMath.ExpNegative(-(t - attack) / decay);
     }
 }

@@ -38,9 +38,9 @@ internal static class Instruments
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / sampleRate;
-            var index = 0.9f * MathF.Exp(-t / 0.35f) + 0.12f;
+            var index = 0.9f * FastMath.ExpNegative(-t / 0.35f) + 0.12f;
             var mod = index * Osc.Sine(phase) / Osc.Tau;
-            var bell = 0.08f * Osc.Sine(phase * 7f) * MathF.Exp(-t / 0.06f);
+            var bell = 0.08f * Osc.Sine(phase * 7f) * FastMath.ExpNegative(-t / 0.06f);
             var env = Env.Perc(t, 0.004f, 1.1f) * Env.Adsr(t, gate, 0.001f, 1f, 1f, release);
             o[i] = (Osc.Sine(phase + mod) + bell) * env;
             phase = Osc.Advance(phase, step);
@@ -63,7 +63,7 @@ internal static class Instruments
             var t = (float)i / sampleRate;
             if ((i & 31) == 0)
             {
-                lp.SetLowpass(hz * 1.5f + 3200f * MathF.Exp(-t / 0.09f), 0.9f, sampleRate);
+                lp.SetLowpass(hz * 1.5f + 3200f * FastMath.ExpNegative(-t / 0.09f), 0.9f, sampleRate);
             }
             var s = 0.6f * Osc.Saw(phase, step) + 0.4f * Osc.Square(phase, step);
             phase = Osc.Advance(phase, step);
@@ -136,32 +136,40 @@ internal static class Instruments
     }
 
     /// <summary>Bell: inharmonic partials, the high ones dying first. Rings on past the gate.</summary>
+    public static float[] Bell(int midi, float gate, int sampleRate) => Ringing(midi, gate, sampleRate, 1f);
+
+    /// <summary>Glockenspiel: the bell with a ring a third as long, for quick arpeggios.</summary>
+    public static float[] Glock(int midi, float gate, int sampleRate) => Ringing(midi, gate, sampleRate, 0.35f);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Bell(int midi, float gate, int sampleRate)
+    private static float[] Ringing(int midi, float gate, int sampleRate, float ring)
     {
         ReadOnlySpan<float> ratio = [1f, 2f, 2.76f, 4.07f, 5.43f];
         ReadOnlySpan<float> level = [1f, 0.55f, 0.4f, 0.22f, 0.14f];
         ReadOnlySpan<float> decay = [1.1f, 0.7f, 0.45f, 0.28f, 0.18f];
         var hz = Osc.MidiToHz(midi);
-        var length = MathF.Max(gate, 0.2f) + 1.2f;
-        var o = new float[(int)(length * sampleRate)];
+        var o = new float[(int)((MathF.Max(gate, 0.2f) + 1.2f * ring) * sampleRate)];
+        var attack = Math.Max(1, (int)(0.002f * sampleRate));
         for (var k = 0; k < ratio.Length; k++)
         {
-            var f = hz * ratio[k];
-            if (f > sampleRate * 0.45f)
+            var step = hz * ratio[k] / sampleRate;
+            if (step > 0.45f)
             {
                 continue;
             }
-            var step = f / sampleRate;
+            // Exponential decay as a running product: one multiply a sample.
+            var fall = MathF.Exp(-1f / (decay[k] * ring * sampleRate));
+            var amp = level[k];
             float phase = 0f;
             for (var i = 0; i < o.Length; i++)
             {
-                var t = (float)i / sampleRate;
-                o[i] += level[k] * Osc.Sine(phase) * Env.Perc(t, 0.002f, decay[k]);
+                var rise = i < attack ? Env.Smooth((float)i / attack) : 1f;
+                o[i] += amp * rise * Osc.Sine(phase);
                 phase = Osc.Advance(phase, step);
+                amp *= fall;
             }
         }
-        var end = (int)(0.1f * sampleRate);
+        var end = (int)(0.1f * ring * sampleRate);
         for (var i = 0; i < end; i++)
         {
             o[o.Length - 1 - i] *= Env.Smooth((float)i / end);

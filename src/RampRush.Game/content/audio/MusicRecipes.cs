@@ -46,7 +46,7 @@ internal static class MusicRecipes
         // A few glockenspiel answers at the ends of phrases.
         foreach (var bar in new[] { 3, 7, 11, 15 })
         {
-            song.Line(Instruments.Bell, "G6 E6 D6 C6", bar * 4 + 2, 0.5, 0.07f, pan: -0.4f, reverb: 0.6f, echo: 0.4f);
+            song.Line(Instruments.Glock, "G6 E6 D6 C6", bar * 4 + 2, 0.5, 0.07f, pan: -0.4f, reverb: 0.6f, echo: 0.4f);
         }
         var kick = Drums.Kick(Rate);
         var rim = Drums.Clap(Rate);
@@ -111,7 +111,7 @@ internal static class MusicRecipes
             for (var s = 0; s < 16; s++)
             {
                 var midi = tones[s % tones.Length] + 12 * (1 + s / 8 % 2);
-                song.Note(Instruments.Bell, midi, bar * 4 + s * 0.25, 0.2, 0.035f, pan: 0.5f, reverb: 0.3f, echo: 0.3f);
+                song.Note(Instruments.Glock, midi, bar * 4 + s * 0.25, 0.2, 0.035f, pan: 0.5f, reverb: 0.3f, echo: 0.3f);
             }
         }
         var kick = Drums.Kick(Rate);
@@ -144,7 +144,7 @@ internal static class MusicRecipes
         song.Note(Instruments.Bell, Pitch.Midi("E7"), 2, 1, 0.12f, pan: 0.3f, reverb: 0.5f);
         song.Note(Instruments.Bass, Pitch.Midi("C2"), 2, 2.3, 0.5f);
         song.Beat(Drums.Kick(EffectRecipes.Rate), "x...", 2, 0.25, 0.45f);
-        song.Beat(Drums.Hat(EffectRecipes.Rate, 0.35f), "x", 2, 0.25, 0.2f, reverb: 0.3f);
+        song.Beat(Drums.Hat(EffectRecipes.Rate, 0.25f), "x", 2, 0.25, 0.1f, reverb: 0.3f);
         return song.Render("LevelComplete", -16f, 1f, 0.5f, 0.5, 0f);
     }
 }

@@ -6,7 +6,7 @@ internal static class Osc
 {
     public const float Tau = MathF.PI * 2f;
 
-    public static float Sine(float phase) => MathF.Sin(Tau * phase);
+    public static float Sine(float phase) => FastMath.SinCycles(phase);
 
     public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - MathF.Floor(phase + 0.5f));
 

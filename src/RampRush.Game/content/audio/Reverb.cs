@@ -12,11 +12,12 @@ internal sealed class Reverb(int sampleRate, float size, int spread)
 
     private readonly int[] lengths = Scale([1116, 1188, 1277, 1356, 556, 441], sampleRate / 44100f * size, spread);
 
-    /// <summary>Reverberates <paramref name="input"/> into <paramref name="output"/>. For a loop,
+    /// <summary>Reverberates <paramref name="input"/> and adds it, times <paramref name="level"/>, to
+    /// <paramref name="output"/>. For a loop,
     /// the room first listens to the input from frame <paramref name="warmFrom"/> to the end, so the
     /// tail of the loop's end rings into its start; pass the input length for a one-shot.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Run(float[] input, int warmFrom, float[] output)
+    public void Run(float[] input, int warmFrom, float[] output, float level)
     {
         float[] c0 = new float[lengths[0]], c1 = new float[lengths[1]], c2 = new float[lengths[2]],
             c3 = new float[lengths[3]], a0 = new float[lengths[4]], a1 = new float[lengths[5]];
@@ -52,7 +53,7 @@ internal sealed class Reverb(int sampleRate, float size, int spread)
             if (++j1 == a1.Length) j1 = 0;
             if (k >= n)
             {
-                output[at] = s;
+                output[at] += s * level;
             }
         }
     }

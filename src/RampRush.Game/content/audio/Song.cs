@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RampRush.Engine.Audio;
 
 namespace RampRush.Game.content.audio;
@@ -103,7 +105,7 @@ internal sealed class Song
         double echoBeats, float echoLevel)
     {
         var sounds = new float[keys.Count][];
-        Parallel.For(0, keys.Count, i => sounds[i] = keys[i].voice(keys[i].midi, (float)keys[i].gate / sampleRate, sampleRate));
+        Parallel.For(0, keys.Count, i => sounds[i] = Dsp.TrimTail(keys[i].voice(keys[i].midi, (float)keys[i].gate / sampleRate, sampleRate)));
 
         var left = new float[frames];
         var right = new float[frames];
@@ -112,50 +114,25 @@ internal sealed class Song
         // Mixed in time slices across the cores; within a slice events add in the order the recipe
         // wrote them, so the result does not depend on the number of cores.
         const int slice = 16384;
-        Parallel.For(0, (frames + slice - 1) / slice, s =>
-        {
-            var from = s * slice;
-            var to = Math.Min(frames, from + slice);
-            foreach (var e in events)
-            {
-                var sound = e.sound >= 0 ? sounds[e.sound] : hits[~e.sound];
-                MixInto(sound, e, 0, from, to, left, right, reverbSend, echoSend);
-                if (loop && e.start + sound.Length > frames)
-                {
-                    MixInto(sound, e, frames, from, to, left, right, reverbSend, echoSend);
-                }
-            }
-        });
+        Parallel.For(0, (frames + slice - 1) / slice,
+            s => MixSlice(sounds, s * slice, Math.Min(frames, s * slice + slice), left, right, reverbSend, echoSend));
 
         var roomL = new Reverb(sampleRate, reverbSize, 0);
         var roomR = new Reverb(sampleRate, reverbSize, 23);
         var delay = new Echo((int)(echoBeats * secondsPerBeat * sampleRate));
-        var wetL = new float[frames];
-        var wetR = new float[frames];
-        var echoL = new float[frames];
-        var echoR = new float[frames];
+        var echoRight = new float[frames];
         // In a loop the effects first settle on the loop's last seconds, so the start hears the end's tail.
         var warm = loop ? Math.Max(0, frames - 6 * sampleRate) : frames;
         Parallel.Invoke(
-            () => roomL.Run(reverbSend, warm, wetL),
-            () => roomR.Run(reverbSend, warm, wetR),
-            () =>
-            {
-                for (var i = warm; i < frames; i++)
-                {
-                    delay.Process(echoSend[i], out _, out _);
-                }
-                for (var i = 0; i < frames; i++)
-                {
-                    delay.Process(echoSend[i], out echoL[i], out echoR[i]);
-                }
-            });
+            () => roomL.Run(reverbSend, warm, left, reverbLevel),
+            () => roomR.Run(reverbSend, warm, right, reverbLevel),
+            () => delay.Run(echoSend, warm, echoRight));
 
         var samples = new float[frames * 2];
         for (var i = 0; i < frames; i++)
         {
-            samples[2 * i] = left[i] + wetL[i] * reverbLevel + echoL[i] * echoLevel;
-            samples[2 * i + 1] = right[i] + wetR[i] * reverbLevel + echoR[i] * echoLevel;
+            samples[2 * i] = left[i] + echoSend[i] * echoLevel;
+            samples[2 * i + 1] = right[i] + echoRight[i] * echoLevel;
         }
         samples = loop ? Dsp.FinishLoop(samples, 2, targetDb) : Dsp.FinishOneShot(samples, sampleRate, 2, targetDb);
         return new AudioClip(name, samples, sampleRate, 2);
@@ -171,6 +148,20 @@ internal sealed class Song
         var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         events.Add(new Event(start, sound, gain * MathF.Cos(angle) * MathF.Sqrt(2f),
             gain * MathF.Sin(angle) * MathF.Sqrt(2f), gain * reverb, gain * echo));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixSlice(float[][] sounds, int from, int to, float[] left, float[] right, float[] reverbSend, float[] echoSend)
+    {
+        foreach (var e in events)
+        {
+            var sound = e.sound >= 0 ? sounds[e.sound] : hits[~e.sound];
+            MixInto(sound, e, 0, from, to, left, right, reverbSend, echoSend);
+            if (loop && e.start + sound.Length > frames)
+            {
+                MixInto(sound, e, frames, from, to, left, right, reverbSend, echoSend);
+            }
+        }
     }
 
     // Adds the part of a sound (started at e.start - shift) that falls in frames from..to.
@@ -198,9 +189,24 @@ internal sealed class Song
         }
     }
 
+    // dst += src * gain, a vector at a time. Plain multiplies and adds, so the sum is the same bit
+    // for bit whatever the vector width.
     private static void Add(ReadOnlySpan<float> src, Span<float> dst, float gain)
     {
-        for (var i = 0; i < dst.Length && i < src.Length; i++)
+        var n = Math.Min(src.Length, dst.Length);
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var vs = MemoryMarshal.Cast<float, Vector<float>>(src[..n]);
+            var vd = MemoryMarshal.Cast<float, Vector<float>>(dst[..n]);
+            var g = new Vector<float>(gain);
+            for (var k = 0; k < vd.Length; k++)
+            {
+                vd[k] += vs[k] * g;
+            }
+            i = vd.Length * Vector<float>.Count;
+        }
+        for (; i < n; i++)
         {
             dst[i] += src[i] * gain;
         }
