@@ -69,6 +69,13 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True while the sound device is open; false means the game runs silent.</summary>
     public bool AudioReady => audio.Ready;
 
+    /// <summary>Groups of at least this many objects sharing a mesh and material are drawn in one instanced call (default 4).</summary>
+    public int InstanceThreshold
+    {
+        get => renderer.InstanceThreshold;
+        set => renderer.InstanceThreshold = Math.Max(value, 1);
+    }
+
     /// <summary>Draw calls of the last frame (benchmarks).</summary>
     public int DrawCalls => renderer.DrawCalls;
 

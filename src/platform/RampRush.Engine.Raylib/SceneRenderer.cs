@@ -25,8 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader litInstanced;
     private readonly Shader depth;
     private readonly Shader depthInstanced;
-    private readonly Shader sky;
-    private readonly SkyLocations skyLoc;
+    private readonly SkyDome sky = new();
     private readonly ShadowMap? shadowMap;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
@@ -41,11 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         lit = new LitShader(false);
         litInstanced = new LitShader(true);
-        depth = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.DepthVertex, false), Shaders.DepthFragment);
-        depthInstanced = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.DepthVertex, true), Shaders.DepthFragment);
-        depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(depthInstanced, "instanceTransform");
-        sky = Raylib_cs.Raylib.LoadShaderFromMemory(SkyVertex, Shaders.SkyFragment);
-        skyLoc = new SkyLocations(sky);
+        depth = ShaderLoader.Depth(false);
+        depthInstanced = ShaderLoader.Depth(true);
         if (!lit.Valid || !litInstanced.Valid)
         {
             Debug.LogWarning("the lighting shader did not compile; objects are drawn unlit");
@@ -79,13 +75,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
-
-    private const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
 
     /// <summary>Draws every enabled camera of the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, int width, int height)
@@ -136,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced.Dispose();
         Raylib_cs.Raylib.UnloadShader(depth);
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
-        Raylib_cs.Raylib.UnloadShader(sky);
+        sky.Dispose();
         foreach (var m in new[] { litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial })
         {
             Raylib_cs.Raylib.MemFree(m.Maps);
@@ -321,22 +310,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(EngineCamera camera, EngineEnvironment environment, Vector3 forward, Vector3 right, Vector3 up, int width, int height)
     {
-        var tanY = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        var aspect = height > 0 ? (float)width / height : 1f;
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Forward, forward, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Right, right, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Up, up, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.TanHalfFov, new Vector2(tanY * aspect, tanY), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Top, GpuUpload.Rgb(environment.skyTop), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Horizon, GpuUpload.Rgb(environment.skyHorizon), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Ground, GpuUpload.Rgb(environment.groundColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.Fog, GpuUpload.Rgb(environment.fogColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.SunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(sky, skyLoc.SunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.BeginShaderMode(sky);
-        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Color.White);
-        Raylib_cs.Raylib.EndShaderMode();
+        sky.Draw(
+            new SkyView(forward, right, up, camera.fieldOfView, GpuUpload.Rgb(environment.skyTop), GpuUpload.Rgb(environment.skyHorizon),
+                GpuUpload.Rgb(environment.groundColor), GpuUpload.Rgb(environment.fogColor), lighting.SunDirection, lighting.SunColor),
+            width,
+            height);
         DrawCalls++;
     }
 
@@ -358,21 +336,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             depthClearMissing = true;
             Debug.LogWarning("depth-only camera clear unavailable: " + e.Message);
         }
-    }
-
-    private sealed class SkyLocations(Shader s)
-    {
-        public int Resolution { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "resolution");
-        public int Forward { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camForward");
-        public int Right { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camRight");
-        public int Up { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "camUp");
-        public int TanHalfFov { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "tanHalfFov");
-        public int Top { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "skyTop");
-        public int Horizon { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "skyHorizon");
-        public int Ground { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "groundColor");
-        public int Fog { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "fogColor");
-        public int SunDirection { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "sunDirection");
-        public int SunColor { get; } = Raylib_cs.Raylib.GetShaderLocation(s, "sunColor");
     }
 
     private static partial class NativeGl

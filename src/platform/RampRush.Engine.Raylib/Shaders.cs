@@ -7,14 +7,17 @@ internal static class Shaders
     public const string InstancedDefine = "#define INSTANCED\n";
 
     // raylib fills mvp with model·view·projection for single draws and view·projection for instanced
-    // ones, where the model matrix arrives per instance in instanceTransform.
+    // ones, where the model matrix arrives per instance in instanceTransform. That attribute has a fixed
+    // slot above raylib's own: raylib leaves it bound to a freed buffer in the mesh's vertex array after an
+    // instanced draw, and where the linker put it on a normal or colour slot the next draw of the mesh
+    // read garbage there.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 12) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         #endif
@@ -113,7 +116,7 @@ internal static class Shaders
     public const string DepthVertex = """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 12) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
@@ -130,6 +133,13 @@ internal static class Shaders
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     // Drawn as one screen rectangle before the 3D pass: the view ray of each pixel picks the colour.

@@ -1,0 +1,127 @@
+using System.Globalization;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Raylib;
+using RampRush.Engine.Scenes;
+using RampRush.Engine.Timing;
+
+namespace RampRush.Bench.Window;
+
+/// <summary>
+/// `window [--frames N] [--width W] [--height H] [--shots DIR]`: the stress scene in the real window with
+/// vsync off, timed frame by frame, against the direct raylib loop in the same window and run, rounds
+/// alternating so drift hits both alike; then the peak memory of the process.
+/// </summary>
+public static class WindowBench
+{
+    public static int Run(string[] args)
+    {
+        var frames = 600;
+        var width = 1280;
+        var height = 720;
+        string? shots = null;
+        var instancing = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--width" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w > 0:
+                    width = w;
+                    i++;
+                    break;
+                case "--height" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && h > 0:
+                    height = h;
+                    i++;
+                    break;
+                case "--no-instancing":
+                    instancing = false;
+                    break;
+                case "--shots" when value is not null:
+                    shots = value;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing)");
+                    return 2;
+            }
+        }
+        if (!RaylibBackend.TryCheckDisplay(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return 2;
+        }
+        Debug.EchoToStderr = true;
+        var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false };
+        var backend = new RaylibBackend(options);
+        if (!instancing)
+        {
+            backend.InstanceThreshold = int.MaxValue;
+        }
+        using var host = new EngineHost(backend, new SystemClock(), new BuildList().Add("Stress", () => DemoScenes.Stress(World.Current)));
+        host.Start(0);
+        var ours = new FrameTimer();
+        var direct = new FrameTimer();
+        using (var loop = new DirectLoop(host.World, options.ShadowMapSize))
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                host.RunFrame();
+                loop.Frame();
+            }
+            const int Rounds = 4;
+            for (var round = 0; round < Rounds; round++)
+            {
+                for (var i = 0; i < frames / Rounds; i++)
+                {
+                    ours.Begin();
+                    host.RunFrame();
+                    ours.End();
+                }
+                for (var i = 0; i < frames / Rounds; i++)
+                {
+                    direct.Begin();
+                    loop.Frame();
+                    direct.End();
+                }
+            }
+        }
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+            host.RunFrame();
+            var path = Path.Combine(shots, "stress-" + width + "x" + height + ".png");
+            Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
+        }
+        var ratio = ours.Median / direct.Median;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, draw calls {backend.DrawCalls}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));
+        Console.WriteLine("peak memory (VmHWM) " + PeakMemory());
+        return 0;
+    }
+
+    private static string PeakMemory()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return line["VmHWM:".Length..].Trim();
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return "unknown";
+    }
+}
