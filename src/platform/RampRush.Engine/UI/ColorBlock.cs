@@ -10,6 +10,6 @@ public readonly record struct ColorBlock(Color normalColor, Color highlightedCol
         Color.white,
         new Color(1.1f, 1.1f, 1.1f),
         new Color(0.8f, 0.8f, 0.8f),
-        new Color(0.75f, 0.75f, 0.78f, 0.75f),
-        0.85f);
+        new Color(0.8f, 0.8f, 0.84f, 0.8f),
+        1f);
 }
