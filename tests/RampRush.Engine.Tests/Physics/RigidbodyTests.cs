@@ -32,6 +32,30 @@ public class RigidbodyTests
         Assert.True(rb.position.Y < held.Y - 0.1f);
     }
 
+    [Fact]
+    public void A_kinematic_body_moved_in_steps_arrives_exactly_and_pushes_what_is_in_its_way()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        Rigidbody pusher = null!, crate = null!;
+        host.World.RunBuild(() =>
+        {
+            MeshFloor(100, 2);
+            pusher = Box("Pusher", new Vector3(-3, 1, 0), new Vector3(1, 2, 4), mass: 100).GetComponent<Rigidbody>()!;
+            pusher.isKinematic = true;
+            crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 10).GetComponent<Rigidbody>()!;
+        });
+        for (var i = 1; i <= 120; i++)
+        {
+            pusher.MovePosition(new Vector3(-3 + (i * 0.05f), 1, 0));
+            pusher.MoveRotation(Quaternion.Identity);
+            host.RunFrame();
+        }
+
+        Assert.Equal(new Vector3(3, 1, 0), pusher.position);
+        Assert.Equal(Vector3.Zero, pusher.velocity);
+        Assert.True(crate.position.X > 3.4f, "the crate was pushed ahead to " + crate.position.X);
+    }
+
     public static TheoryData<ForceMode, float> ModeCases => new()
     {
         // A 2 kg body, (4, 0, 0) given once before one fixed step: the resulting speed in m/s.

@@ -74,6 +74,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         Jitter.Gravity = Physics.gravity;
         foreach (var be in staticBodies)
         {
+            if (be.Colliders.Count == 1 && be.Colliders[0].Collider is MeshCollider { MeshOutdated: true })
+            {
+                MarkDirty(be);
+            }
             if (be.Transform.Version != be.SyncedVersion)
             {
                 if (be.Transform.lossyScale != be.BuiltScale)

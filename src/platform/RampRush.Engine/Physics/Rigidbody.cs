@@ -408,6 +408,22 @@ public sealed class Rigidbody : Component
         return latest * inverse * drawn;
     }
 
+    /// <summary>
+    /// World matrix to draw any transform with: under a body (on its object or a child) the interpolated one of
+    /// <see cref="InterpolatedMatrix"/>, otherwise its <c>localToWorldMatrix</c>. Pass <c>world.Time.FixedStepFraction</c>.
+    /// </summary>
+    public static Matrix4x4 DrawMatrix(Transform transform, float fraction)
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Rigidbody>() is { Entry: not null } rb)
+            {
+                return rb.InterpolatedMatrix(transform, fraction);
+            }
+        }
+        return transform.localToWorldMatrix;
+    }
+
     internal override void OnBecameLive() => Physics.WorldFor(this).AddBody(this);
 
     internal override void OnStoppedLive() => Physics.WorldOf(this)?.RemoveBody(this);
