@@ -1,0 +1,329 @@
+using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Game.content.tracks;
+
+/// <summary>
+/// Turns a parsed track into scene objects: road slabs with triangle-mesh colliders, kicker wedges,
+/// trigger zones with their displays, hurdles, the game-over plane, the finish, the spawn point and
+/// the guide line. Call it from a scene builder. The layout is worked out and checked before the
+/// first object is made, so a bad track throws and leaves the scene untouched.
+/// </summary>
+public static class TrackBuilder
+{
+    /// <summary>Height of trigger zones above the road, metres.</summary>
+    public const float ZoneHeight = 7f;
+
+    /// <summary>How far the game-over plane sits below the lowest road, metres.</summary>
+    public const float GameOverDepth = 14f;
+
+    public static BuiltTrack Build(TrackDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        var layout = TrackLayout.Compute(definition);
+        var theme = TrackTheme.ByName(definition.Theme);
+        var pieces = definition.Pieces;
+
+        // Meshes first: nothing here touches the scene.
+        var sectionVisuals = new List<Mesh>();
+        var sectionColliders = new List<Mesh>();
+        for (var i = 0; i < layout.Sections.Count; i++)
+        {
+            var samples = layout.Sections[i];
+            if (samples.Count < 2)
+            {
+                continue;
+            }
+            sectionVisuals.Add(TrackMeshes.SectionVisual(samples, pieces, theme, "Road " + (i + 1)));
+            sectionColliders.Add(TrackMeshes.SectionCollider(samples, "Road " + (i + 1) + " collider"));
+        }
+
+        var surface = new Material("Track", Color.white) { emission = theme.EdgeGlow * 0.25f };
+        var root = new GameObject("Track");
+        var guide = root.AddComponent<GuidePath>();
+        guide.SetPoints(layout.Guide);
+
+        for (var i = 0; i < sectionVisuals.Count; i++)
+        {
+            var road = new GameObject(sectionVisuals[i].name);
+            road.transform.SetParent(root.transform, false);
+            AddRenderer(road, sectionVisuals[i], surface);
+            road.AddComponent<MeshCollider>().sharedMesh = sectionColliders[i];
+        }
+
+        for (var i = 0; i < layout.Kickers.Count; i++)
+        {
+            var k = layout.Kickers[i];
+            var kicker = new GameObject("Kicker " + (i + 1));
+            kicker.transform.SetParent(root.transform, false);
+            AddRenderer(kicker, TrackMeshes.Kicker(k, theme, false, kicker.name), surface);
+            kicker.AddComponent<MeshCollider>().sharedMesh = TrackMeshes.Kicker(k, theme, true, kicker.name + " collider");
+        }
+
+        GameObject? finish = null;
+        var counts = new Dictionary<PlacementKind, int>();
+        foreach (var p in layout.Placements)
+        {
+            counts[p.kind] = counts.GetValueOrDefault(p.kind) + 1;
+            var number = counts[p.kind];
+            var made = p.kind switch
+            {
+                PlacementKind.Boost => Boost(p, theme, number),
+                PlacementKind.Finish => Finish(p),
+                PlacementKind.Hurdle => Hurdle(p, theme, surface, number),
+                PlacementKind.Checkpoint => Checkpoint(p, theme, surface, number),
+                PlacementKind.Nitro => Nitro(p, number),
+                PlacementKind.Gift => Gift(p, number),
+                PlacementKind.Stunt => Stunt(p, theme, number),
+                _ => throw new InvalidOperationException("no builder for " + p.kind),
+            };
+            made.transform.SetParent(root.transform, true);
+            if (p.kind == PlacementKind.Finish)
+            {
+                finish = made;
+                EndBarrier(p, theme, surface).transform.SetParent(root.transform, true);
+            }
+        }
+
+        foreach (var go in GroundAndGameOver(layout, theme))
+        {
+            go.transform.SetParent(root.transform, true);
+        }
+
+        var spawnRotation = MathUtil.LookRotation(layout.SpawnForward, Vector3.UnitY);
+        var spawn = new GameObject("SpawnPoint");
+        spawn.transform.SetParent(root.transform, false);
+        spawn.transform.SetPositionAndRotation(layout.SpawnPosition, spawnRotation);
+
+        return new BuiltTrack(definition, root, guide, layout.SpawnPosition, spawnRotation, layout.Length, finish!);
+    }
+
+    /// <summary>Parses <paramref name="text"/> and builds it; errors name <paramref name="file"/>.</summary>
+    public static BuiltTrack Build(string text, string file) => Build(TrackParser.Parse(text, file));
+
+    private static void AddRenderer(GameObject go, Mesh mesh, Material material, bool shadows = true)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        r.castShadows = shadows;
+    }
+
+    /// <summary>An object placed at a point of the road, looking along it; offset is (right, up, forward) metres.</summary>
+    private static GameObject Place(string name, string tag, in Placement p, Vector3 offset)
+    {
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetPositionAndRotation(p.position + (p.right * offset.X) + new Vector3(0, offset.Y, 0) + (p.forward * offset.Z),
+            MathUtil.LookRotation(p.forward, Vector3.UnitY));
+        return go;
+    }
+
+    private static BoxCollider Zone(GameObject go, Vector3 center, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = center;
+        box.size = size;
+        return box;
+    }
+
+    private static GameObject Boost(in Placement p, TrackTheme theme, int number)
+    {
+        var go = Place("BoostArrows " + number, "CheckPointTrigger", p, Vector3.Zero);
+        Zone(go, new Vector3(0, ZoneHeight * 0.5f, -p.length * 0.5f), new Vector3(p.width, ZoneHeight, p.length));
+        var display = new GameObject("Arrows");
+        display.transform.SetParent(go.transform, false);
+        var chase = display.AddComponent<ArrowChase>();
+        var count = Math.Max(3, (int)(p.length / 3f));
+        const int phaseCount = 3;
+        chase.phases = new Material[phaseCount];
+        chase.glow = theme.Arrow * 0.9f;
+        for (var phase = 0; phase < phaseCount; phase++)
+        {
+            var b = new FlatMeshBuilder();
+            for (var i = phase; i < count; i += phaseCount)
+            {
+                TrackMeshes.AddChevron(b, -((i + 0.75f) * (p.length / count)), p.width * 0.32f, theme.Arrow);
+            }
+            var part = new GameObject("Chevrons " + (phase + 1));
+            part.transform.SetParent(display.transform, false);
+            chase.phases[phase] = new Material("Chevrons " + (phase + 1), Color.white) { emission = theme.Arrow * 0.3f };
+            AddRenderer(part, b.ToMesh("Chevrons"), chase.phases[phase], false);
+        }
+        return go;
+    }
+
+    private static GameObject Finish(in Placement p)
+    {
+        var go = Place("Finish", "Finish", p, Vector3.Zero);
+        Zone(go, new Vector3(0, ZoneHeight * 0.5f, -1f), new Vector3(p.width + 1f, ZoneHeight, 2f));
+        var b = new FlatMeshBuilder();
+        const float archHeight = 6f;
+        var x = (p.width * 0.5f) + 0.6f;
+        b.AddBox(new Vector3(-x, archHeight * 0.5f, 0), new Vector3(0.7f, archHeight, 0.7f), Color.white);
+        b.AddBox(new Vector3(x, archHeight * 0.5f, 0), new Vector3(0.7f, archHeight, 0.7f), Color.white);
+        var beamWidth = (2 * x) + 0.7f;
+        var cols = (int)MathF.Round(beamWidth / 0.6f);
+        var cell = beamWidth / cols;
+        b.AddBox(new Vector3(0, archHeight + 0.6f, 0), new Vector3(beamWidth, 1.2f, 0.6f), Color.black);
+        // Chequers on both faces of the beam and across the road under it.
+        TrackMeshes.AddChequer(b, new Vector3(-beamWidth * 0.5f, archHeight, 0.31f), new Vector3(cell, 0, 0), new Vector3(0, 0.6f, 0), cols, 2, Color.white, Color.black);
+        TrackMeshes.AddChequer(b, new Vector3(beamWidth * 0.5f, archHeight, -0.31f), new Vector3(-cell, 0, 0), new Vector3(0, 0.6f, 0), cols, 2, Color.white, Color.black);
+        var roadCols = (int)MathF.Round(p.width / 0.75f);
+        var roadCell = p.width / roadCols;
+        TrackMeshes.AddChequer(b, new Vector3(-p.width * 0.5f, 0.03f, 0.75f), new Vector3(roadCell, 0, 0), new Vector3(0, 0, -0.75f), roadCols, 2, Color.white, Color.black);
+        var arch = new GameObject("FinishArch");
+        arch.transform.SetParent(go.transform, false);
+        AddRenderer(arch, b.ToMesh("FinishArch"), new Material("FinishArch", Color.white));
+
+        var cameraPos = new GameObject("FinishCameraPos") { tag = "FinishCameraPos" };
+        cameraPos.transform.SetParent(go.transform, false);
+        cameraPos.transform.localPosition = new Vector3((p.width * 0.5f) + 6f, 4f, -14f);
+        cameraPos.transform.LookAt(go.transform.TransformPoint(new Vector3(0, 1f, -4f)));
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var particles = new GameObject("FinishParticals") { tag = "FinishParticals" };
+            particles.transform.SetParent(go.transform, false);
+            particles.transform.localPosition = new Vector3(side * x, archHeight + 1.2f, 0);
+        }
+        return go;
+    }
+
+    private static GameObject EndBarrier(in Placement p, TrackTheme theme, Material surface)
+    {
+        var go = Place("EndBarrier", "Untagged", p, new Vector3(0, 0, p.length - 0.6f));
+        var b = new FlatMeshBuilder();
+        var blocks = Math.Max(1, (int)MathF.Round(p.width));
+        var w = p.width / blocks;
+        for (var i = 0; i < blocks; i++)
+        {
+            b.AddBox(new Vector3((-p.width * 0.5f) + ((i + 0.5f) * w), 0.6f, 0), new Vector3(w, 1.2f, 0.8f), i % 2 == 0 ? theme.Kerb : Color.white);
+        }
+        AddRenderer(go, b.ToMesh("EndBarrier"), surface);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, 0.6f, 0);
+        box.size = new Vector3(p.width, 1.2f, 0.8f);
+        return go;
+    }
+
+    private static GameObject Hurdle(in Placement p, TrackTheme theme, Material surface, int number)
+    {
+        var postX = p.side * ((p.width * 0.5f) - 0.35f);
+        var go = Place("Hurdle " + number, "Untagged", p, new Vector3(postX, 0, 0));
+        var post = new FlatMeshBuilder();
+        post.AddCylinder(Vector3.Zero, new Vector3(0, 1.7f, 0), 0.3f, 10, theme.Kerb, Color.white);
+        AddRenderer(go, post.ToMesh("HurdlePost"), surface);
+        var postCollider = go.AddComponent<BoxCollider>();
+        postCollider.center = new Vector3(0, 0.85f, 0);
+        postCollider.size = new Vector3(0.6f, 1.7f, 0.6f);
+
+        var armLength = (p.width * 0.5f) - 0.6f;
+        var arm = new GameObject("HurdleArm");
+        arm.transform.SetParent(go.transform, false);
+        arm.transform.localPosition = new Vector3(0, 1.0f, 0);
+        var bar = new FlatMeshBuilder();
+        const int stripes = 5;
+        for (var i = 0; i < stripes; i++)
+        {
+            var x0 = armLength * i / stripes;
+            var x1 = armLength * (i + 1) / stripes;
+            bar.AddBox(new Vector3(-p.side * (x0 + x1) * 0.5f, 0, 0), new Vector3(x1 - x0, 0.4f, 0.4f), i % 2 == 0 ? Color.white : theme.Kerb);
+        }
+        AddRenderer(arm, bar.ToMesh("HurdleArm"), surface);
+        var body = arm.AddComponent<Rigidbody>();
+        body.mass = 500f;
+        body.isKinematic = true;
+        body.useGravity = false;
+        var armBox = arm.AddComponent<BoxCollider>();
+        armBox.center = new Vector3(-p.side * armLength * 0.5f, 0, 0);
+        armBox.size = new Vector3(armLength, 0.4f, 0.4f);
+        arm.AddComponent<Spinner>().degreesPerSecond = 100f * p.side;
+        return go;
+    }
+
+    private static GameObject Checkpoint(in Placement p, TrackTheme theme, Material surface, int number)
+    {
+        var go = Place("Checkpoint " + number, "checkpoint", p, Vector3.Zero);
+        Zone(go, new Vector3(0, ZoneHeight * 0.5f, 0), new Vector3(p.width + 1f, ZoneHeight, 2f));
+        var b = new FlatMeshBuilder();
+        TrackMeshes.AddArch(b, p.width, 5f, theme.Accent, theme.Accent * 0.8f);
+        var arch = new GameObject("CheckpointArch");
+        arch.transform.SetParent(go.transform, false);
+        AddRenderer(arch, b.ToMesh("CheckpointArch"), surface);
+        return go;
+    }
+
+    private static GameObject Nitro(in Placement p, int number)
+    {
+        var go = Place("Nitro " + number, "NOS", p, new Vector3(0, 1.1f, 0));
+        Zone(go, Vector3.Zero, new Vector3(2.6f, 2.6f, 2.6f));
+        var b = new FlatMeshBuilder();
+        var blue = Color.FromHex("#2F6BFF");
+        b.AddCylinder(new Vector3(0, -0.6f, 0), new Vector3(0, 0.45f, 0), 0.38f, 12, blue, Color.white);
+        b.AddCylinder(new Vector3(0, 0.45f, 0), new Vector3(0, 0.7f, 0), 0.16f, 8, Color.white, Color.white);
+        b.AddBox(new Vector3(0, -0.05f, 0), new Vector3(0.8f, 0.18f, 0.8f), Color.white);
+        var can = new GameObject("Canister");
+        can.transform.SetParent(go.transform, false);
+        AddRenderer(can, b.ToMesh("Canister"), new Material("Nitro", Color.white) { emission = new Color(0.05f, 0.12f, 0.35f) });
+        can.AddComponent<Spinner>().degreesPerSecond = 120f;
+        return go;
+    }
+
+    private static GameObject Gift(in Placement p, int number)
+    {
+        var go = Place("Gift " + number, "Gift", p, new Vector3(0, 1.0f, 0));
+        Zone(go, Vector3.Zero, new Vector3(3f, 3f, 3f));
+        var b = new FlatMeshBuilder();
+        var red = Color.FromHex("#FF4D5E");
+        var ribbon = Color.FromHex("#FFC629");
+        b.AddBox(Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f), red);
+        b.AddBox(Vector3.Zero, new Vector3(1.14f, 1.14f, 0.22f), ribbon);
+        b.AddBox(Vector3.Zero, new Vector3(0.22f, 1.14f, 1.14f), ribbon);
+        b.AddBox(new Vector3(0, 0.66f, 0), new Vector3(0.5f, 0.2f, 0.2f), ribbon);
+        var box = new GameObject("GiftBox");
+        box.transform.SetParent(go.transform, false);
+        AddRenderer(box, b.ToMesh("GiftBox"), new Material("Gift", Color.white));
+        box.AddComponent<Spinner>().degreesPerSecond = 60f;
+        return go;
+    }
+
+    private static GameObject Stunt(in Placement p, TrackTheme theme, int number)
+    {
+        var go = Place("StuntZone " + number, "Stunt", p, Vector3.Zero);
+        // The first child is the stunt camera's mark: off to the side, looking at the middle of the zone.
+        var mark = new GameObject("StuntCameraMark");
+        mark.transform.SetParent(go.transform, false);
+        mark.transform.localPosition = new Vector3((p.width * 0.5f) + 9f, 6f, -p.length * 0.5f);
+        mark.transform.LookAt(go.transform.TransformPoint(new Vector3(0, 1.5f, -p.length * 0.5f)));
+        Zone(go, new Vector3(0, (ZoneHeight * 0.5f) - 2f, -p.length * 0.5f), new Vector3(p.width + 4f, ZoneHeight + 4f, p.length));
+        var b = new FlatMeshBuilder();
+        TrackMeshes.AddDashedRing(b, (p.width * 0.5f) - 1.2f, 14, theme.Accent);
+        var ring = new GameObject("StuntRing");
+        ring.transform.SetParent(go.transform, false);
+        ring.transform.localPosition = new Vector3(0, 0, -((p.width * 0.5f) - 0.6f));
+        AddRenderer(ring, b.ToMesh("StuntRing"), new Material("StuntRing", Color.white) { emission = theme.Accent * 0.4f }, false);
+        return go;
+    }
+
+    private static List<GameObject> GroundAndGameOver(TrackLayout layout, TrackTheme theme)
+    {
+        var min = layout.BoundsMin;
+        var max = layout.BoundsMax;
+        var center = (min + max) * 0.5f;
+        var extent = MathF.Max(max.X - min.X, max.Z - min.Z);
+        var ground = new GameObject("Ground");
+        AddRenderer(ground, TrackMeshes.Ground(center, MathF.Max(3000f, extent * 4f), theme), new Material("Ground", Color.white), false);
+        var groundBox = ground.AddComponent<BoxCollider>();
+        groundBox.center = new Vector3(center.X, -1f, center.Z);
+        groundBox.size = new Vector3(4000f, 2f, 4000f);
+
+        var gameOver = new GameObject("GameOver") { tag = "gameover" };
+        gameOver.transform.position = new Vector3(center.X, min.Y - GameOverDepth, center.Z);
+        Zone(gameOver, Vector3.Zero, new Vector3(max.X - min.X + 200f, 4f, max.Z - min.Z + 200f));
+        return new List<GameObject> { ground, gameOver };
+    }
+}

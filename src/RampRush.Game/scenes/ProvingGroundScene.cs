@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using RampRush.Game.content.tracks;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>
+/// The proving ground: the track in content/tracks/provingground.track (every piece), one car at its
+/// spawn, the chase camera, a day sky and a speed readout. Crossing the finish logs "finish: S" with the
+/// seconds since the scene started. Kept in the build list for testers, benchmarks and the autopilot check.
+/// </summary>
+public static class ProvingGroundScene
+{
+    public const string TrackName = "provingground";
+
+    public const string CarName = "Proving Car";
+
+    public static void Build()
+    {
+        // Parse and lay out the track before anything else exists: a bad file leaves an empty scene.
+        var definition = TrackLibrary.Load(TrackName);
+        var track = TrackBuilder.Build(definition);
+
+        var theme = track.Theme;
+        theme.Apply(Engine.Rendering.Environment.Of(World.Current));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = theme.SunColor;
+        sun.intensity = 1.1f;
+        sun.transform.rotation = MathUtil.FromEulerDegrees(new Vector3(-50f, 35f, 0f));
+
+        var car = CarBuilder.Create(CarName, Color.FromHex("#E8333A"), track.SpawnPosition, track.SpawnRotation);
+
+        var cameraObject = new GameObject("DRVCamera") { tag = ChaseCamera.CameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 62f;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = 2500f;
+        var chase = cameraObject.AddComponent<ChaseCamera>();
+        chase.target = car;
+
+        var canvas = UiFactory.CreateCanvas("HUD");
+        var speed = UiFactory.CreateText("Speed", canvas.transform, "0 km/h", 36, Color.white, bold: true, TextAnchor.MiddleLeft);
+        speed.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(32, 28), new Vector2(320, 60));
+
+        var director = new GameObject("ProvingGround").AddComponent<Director>();
+        director.car = car;
+        director.speedText = speed;
+        track.Finish.AddComponent<FinishLine>().director = director;
+    }
+
+    /// <summary>Keeps the scene's clock and the speed readout.</summary>
+    private sealed class Director : MonoBehaviour
+    {
+        public CarController? car;
+        public Text? speedText;
+        private double startTime;
+        private int shownSpeed = -1;
+
+        public bool Finished { get; private set; }
+
+        protected override void Awake() => startTime = World.Current.Time.Time;
+
+        public void Finish()
+        {
+            if (Finished)
+            {
+                return;
+            }
+            Finished = true;
+            var seconds = World.Current.Time.Time - startTime;
+            Debug.Log("finish: " + seconds.ToString("0.00", CultureInfo.InvariantCulture));
+        }
+
+        protected override void Update()
+        {
+            if (car is null || speedText is null)
+            {
+                return;
+            }
+            var kmh = (int)MathF.Round(car.SpeedKmh);
+            if (kmh != shownSpeed)
+            {
+                shownSpeed = kmh;
+                speedText.text = kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
+            }
+        }
+    }
+
+    /// <summary>On the object tagged "Finish": the first car through ends the run.</summary>
+    private sealed class FinishLine : MonoBehaviour
+    {
+        public Director? director;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.attachedRigidbody?.GetComponent<CarController>() is not null)
+            {
+                director?.Finish();
+            }
+        }
+    }
+}
