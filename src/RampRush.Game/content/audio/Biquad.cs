@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Second-order filter (transposed direct form II). Cut-offs in Hz; they are clamped

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>One-shot drum hits, rendered once per song and then mixed in at every step that plays them.</summary>

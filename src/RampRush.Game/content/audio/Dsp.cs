@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Whole-buffer steps: filtering loops without a seam, levels, the soft limiter and the
@@ -17,6 +18,7 @@ internal static class Dsp
 
     /// <summary>Soft limiter: linear below the knee, then a tanh curve with slope 1 at the knee that
     /// approaches the ceiling. A static curve, so it keeps a loop periodic.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float SoftLimit(float x)
     {
         var a = MathF.Abs(x);
@@ -56,6 +58,7 @@ internal static class Dsp
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] x)
     {
         var p = 0f;
@@ -66,6 +69,7 @@ internal static class Dsp
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(float[] x)
     {
         if (x.Length == 0)
@@ -103,6 +107,7 @@ internal static class Dsp
         return (float)Math.Sqrt(Math.Max(best, 0) / window);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(float[] x, float gain)
     {
         for (var i = 0; i < x.Length; i++)
@@ -144,33 +149,59 @@ internal static class Dsp
     }
 
     /// <summary>Finishes one period of a loop (interleaved if stereo): removes DC per channel, sets the
-    /// average RMS to <paramref name="targetDb"/> and limits. Nothing here breaks periodicity.</summary>
+    /// average RMS to <paramref name="targetDb"/> and limits. Nothing here breaks periodicity. Works in
+    /// fixed blocks across the cores; partial sums are combined in block order, so the result does
+    /// not depend on the number of cores.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FinishLoop(float[] x, int channels, float targetDb)
     {
+        const int block = 1 << 16;
+        var blocks = (x.Length + block - 1) / block;
+        var sums = new double[blocks * channels];
+        Parallel.For(0, blocks, k =>
+        {
+            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            {
+                sums[k * channels + i % channels] += x[i];
+            }
+        });
+        var mean = new float[channels];
         for (var c = 0; c < channels; c++)
         {
-            double mean = 0;
-            for (var i = c; i < x.Length; i += channels)
+            double total = 0;
+            for (var k = 0; k < blocks; k++)
             {
-                mean += x[i];
+                total += sums[k * channels + c];
             }
-            var m = (float)(mean / (x.Length / channels));
-            for (var i = c; i < x.Length; i += channels)
-            {
-                x[i] -= m;
-            }
+            mean[c] = (float)(total / (x.Length / channels));
         }
-        var gain = DbToGain(targetDb) / MathF.Max(Rms(x), 1e-6f);
-        for (var i = 0; i < x.Length; i++)
+        var squares = new double[blocks];
+        Parallel.For(0, blocks, k =>
         {
-            x[i] = SoftLimit(x[i] * gain);
-        }
+            double sum = 0;
+            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            {
+                var v = x[i] - mean[i % channels];
+                x[i] = v;
+                sum += v * v;
+            }
+            squares[k] = sum;
+        });
+        var rms = (float)Math.Sqrt(squares.Sum() / Math.Max(1, x.Length));
+        var gain = DbToGain(targetDb) / MathF.Max(rms, 1e-6f);
+        Parallel.For(0, blocks, k =>
+        {
+            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            {
+                x[i] = SoftLimit(x[i] * gain);
+            }
+        });
         return x;
     }
 
     /// <summary>Cuts a note's tail once it has fallen 80 dB below the note's peak (2 ms fade), so the
     /// mixer does not spend its time adding silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TrimTail(float[] x)
     {
         var floor = Peak(x) * 1e-4f;

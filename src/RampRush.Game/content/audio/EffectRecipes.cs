@@ -46,7 +46,7 @@ internal static class EffectRecipes
         return Finish("Stars", o, -16f);
     }
 
-    /// <summary>A whoosh of swept noise under a tone that glides up a sixth and ends on a fifth.</summary>
+    /// <summary>A whoosh of swept noise under a tone (with its fifth above) that glides up a sixth.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Stunt()
     {
@@ -137,6 +137,9 @@ internal static class EffectRecipes
         }
         var bp = Biquad.Bandpass(1500f, 2.5f, Rate);
         Dsp.FilterLoop(hiss, ref bp, n);
+        // Takes the hiss off the top so the screech stays soft.
+        var soft = Biquad.Lowpass(3500f, 0.7f, Rate);
+        Dsp.FilterLoop(hiss, ref soft, n);
         var lp = Biquad.Lowpass(260f, 0.8f, Rate);
         Dsp.FilterLoop(rumble, ref lp, n);
         var o = new float[n];

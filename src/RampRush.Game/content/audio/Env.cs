@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Amplitude envelopes of time in seconds. Every one starts from 0 with a smooth ramp so
@@ -5,6 +7,7 @@ namespace RampRush.Game.content.audio;
 internal static class Env
 {
     /// <summary>Percussive: a short raised-cosine attack, then an exponential decay (decay = time to 1/e).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Perc(float t, float attack, float decay)
     {
         if (t < 0f)
@@ -19,6 +22,7 @@ internal static class Env
     }
 
     /// <summary>Attack, decay to a sustain level while the gate is held, then a smooth release.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Adsr(float t, float gate, float attack, float decay, float sustain, float release)
     {
         if (t < 0f)
@@ -35,6 +39,7 @@ internal static class Env
     }
 
     /// <summary>0 at the edges of 0..length, 1 inside, with raised-cosine fades of the given width.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Window(float t, float length, float fadeIn, float fadeOut)
     {
         if (t <= 0f || t >= length)
@@ -46,8 +51,10 @@ internal static class Env
         return a * b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Smooth(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - 2f * x);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Held(float t, float attack, float decay, float sustain)
     {
         if (t < attack)

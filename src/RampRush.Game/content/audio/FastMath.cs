@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Polynomial sine and exponential for the per-sample inner loops: several times quicker
@@ -6,6 +8,7 @@ namespace RampRush.Game.content.audio;
 internal static class FastMath
 {
     /// <summary>sin(2π·<paramref name="cycles"/>) for any finite phase in cycles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float SinCycles(float cycles)
     {
         var t = cycles - MathF.Round(cycles);
@@ -24,6 +27,7 @@ internal static class FastMath
     }
 
     /// <summary>e^x for x ≤ 0 (envelope decays); 0 below -80.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ExpNegative(float x)
     {
         if (x < -80f)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>The pitched voices the music and jingles play. Each returns a mono note with its release

@@ -123,7 +123,7 @@ internal static class MusicRecipes
         {
             var last = bar % 8 == 7;
             song.Beat(kick, "x...x...x...x...", bar * 4, 0.25, 0.6f);
-            song.Beat(snare, last ? "....x.......x.oo" : "....x.......x...", bar * 4, 0.25, 0.3f, reverb: 0.25f);
+            song.Beat(snare, last ? "....x.......x.oo" : "....x.......x...", bar * 4, 0.25, 0.24f, reverb: 0.2f);
             song.Beat(clap, "....x.......x...", bar * 4, 0.25, 0.14f, pan: 0.15f, reverb: 0.3f);
             song.Beat(hat, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.14f, pan: 0.3f);
             song.Beat(open, "..............x.", bar * 4, 0.25, 0.08f, pan: -0.3f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Oscillator shapes of a phase in cycles (0..1). The band-limited ones take the phase
@@ -6,12 +8,16 @@ internal static class Osc
 {
     public const float Tau = MathF.PI * 2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sine(float phase) => FastMath.SinCycles(phase);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - MathF.Floor(phase + 0.5f));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(float phase, float step) => 2f * phase - 1f - Blep(phase, step);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Square(float phase, float step, float width = 0.5f)
     {
         var shifted = phase + 1f - width;
@@ -20,6 +26,7 @@ internal static class Osc
     }
 
     /// <summary>Advances a phase by a step and wraps it into 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Advance(float phase, float step)
     {
         phase += step;
@@ -29,6 +36,7 @@ internal static class Osc
     public static float MidiToHz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
     // Polynomial correction for a unit step at phase 0, spread over one sample either side.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float t, float dt)
     {
         if (t < dt)

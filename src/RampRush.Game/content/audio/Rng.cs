@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RampRush.Game.content.audio;
 
 /// <summary>Small xorshift noise source; a fixed seed gives the same samples on every build.</summary>
@@ -11,6 +13,7 @@ internal struct Rng
     }
 
     /// <summary>Uniform white noise in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;

@@ -164,7 +164,9 @@ internal sealed class Song
         }
     }
 
-    // Adds the part of a sound (started at e.start - shift) that falls in frames from..to.
+    // Adds the part of a sound (started at e.start - shift) that falls in frames from..to, to the
+    // four buses in one pass so each source sample is read once. Plain multiplies and adds, a vector
+    // at a time: the sum is the same bit for bit whatever the vector width.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixInto(float[] sound, Event e, int shift, int from, int to,
         float[] left, float[] right, float[] reverbSend, float[] echoSend)
@@ -176,39 +178,35 @@ internal sealed class Song
         {
             return;
         }
-        var src = sound.AsSpan((int)(a - start), b - a);
-        Add(src, left.AsSpan(a, b - a), e.left);
-        Add(src, right.AsSpan(a, b - a), e.right);
-        if (e.reverb != 0f)
-        {
-            Add(src, reverbSend.AsSpan(a, b - a), e.reverb);
-        }
-        if (e.echo != 0f)
-        {
-            Add(src, echoSend.AsSpan(a, b - a), e.echo);
-        }
-    }
-
-    // dst += src * gain, a vector at a time. Plain multiplies and adds, so the sum is the same bit
-    // for bit whatever the vector width.
-    private static void Add(ReadOnlySpan<float> src, Span<float> dst, float gain)
-    {
-        var n = Math.Min(src.Length, dst.Length);
+        var n = b - a;
+        var src = sound.AsSpan((int)(a - start), n);
+        Span<float> l = left.AsSpan(a, n), r = right.AsSpan(a, n), v = reverbSend.AsSpan(a, n), d = echoSend.AsSpan(a, n);
         var i = 0;
         if (Vector.IsHardwareAccelerated)
         {
-            var vs = MemoryMarshal.Cast<float, Vector<float>>(src[..n]);
-            var vd = MemoryMarshal.Cast<float, Vector<float>>(dst[..n]);
-            var g = new Vector<float>(gain);
-            for (var k = 0; k < vd.Length; k++)
+            var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+            var vl = MemoryMarshal.Cast<float, Vector<float>>(l);
+            var vr = MemoryMarshal.Cast<float, Vector<float>>(r);
+            var vv = MemoryMarshal.Cast<float, Vector<float>>(v);
+            var vd = MemoryMarshal.Cast<float, Vector<float>>(d);
+            Vector<float> gl = new(e.left), gr = new(e.right), gv = new(e.reverb), gd = new(e.echo);
+            for (var k = 0; k < vs.Length; k++)
             {
-                vd[k] += vs[k] * g;
+                var x = vs[k];
+                vl[k] += x * gl;
+                vr[k] += x * gr;
+                vv[k] += x * gv;
+                vd[k] += x * gd;
             }
-            i = vd.Length * Vector<float>.Count;
+            i = vs.Length * Vector<float>.Count;
         }
         for (; i < n; i++)
         {
-            dst[i] += src[i] * gain;
+            var x = src[i];
+            l[i] += x * e.left;
+            r[i] += x * e.right;
+            v[i] += x * e.reverb;
+            d[i] += x * e.echo;
         }
     }
 }
