@@ -6,8 +6,8 @@ namespace RampRush.Engine.Raylib.UI;
 
 /// <summary>
 /// The shipped font (regular and bold) rasterised at each pixel size drawn, so text is never a scaled
-/// bitmap. The TTF files are read once; a face that cannot be read or loaded is logged once and raylib's
-/// built-in font stands in for it.
+/// bitmap. The TTF files are read once; a face that cannot be read or loaded is logged (once per run) and
+/// raylib's built-in font stands in for it.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed class UiFontCache : IDisposable
     private readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
     private readonly byte[]?[] data = new byte[]?[2];
     private readonly bool[] tried = new bool[2];
-    private readonly bool[] failed = new bool[2];
+    private bool warned;
 
     public UiFontCache(string folder)
     {
@@ -66,11 +66,7 @@ internal sealed class UiFontCache : IDisposable
         var font = RL.LoadFontFromMemory(".ttf", bytes, size, Codepoints, Codepoints.Length);
         if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            if (!failed[face])
-            {
-                failed[face] = true;
-                Debug.LogWarning("font " + FileName(face) + " did not load at " + size + " px; using the built-in font");
-            }
+            Warn("font " + FileName(face) + " did not load at " + size + " px; using the built-in font");
             return RL.GetFontDefault();
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -89,11 +85,20 @@ internal sealed class UiFontCache : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                failed[face] = true;
-                Debug.LogWarning("font unavailable: " + path + " (" + e.Message + "); using the built-in font");
+                Warn("font unavailable: " + path + " (" + e.Message + "); using the built-in font");
             }
         }
         return data[face];
+    }
+
+    /// <summary>One line for the whole run, however many faces and sizes fail.</summary>
+    private void Warn(string line)
+    {
+        if (!warned)
+        {
+            warned = true;
+            Debug.LogWarning(line);
+        }
     }
 
     private static string FileName(int face) => face == 1 ? BoldFile : RegularFile;

@@ -299,9 +299,11 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         var size = Math.Max(6, (int)MathF.Round(text.fontSize * node.scale));
-        var font = fonts.Get(text.bold, size, out _);
+        var font = fonts.Get(text.bold, size, out var fallback);
+        // The built-in bitmap font needs a gap between glyphs; the TTF's advances already hold one.
+        var spacing = fallback ? size / 10f : 0f;
         var r = node.rect;
-        var layout = Measure(text, font, size, (int)MathF.Floor(r.width));
+        var layout = Measure(text, font, size, spacing, (int)MathF.Floor(r.width));
         var lineHeight = size * text.lineSpacing;
         var total = (lineHeight * (layout.Lines.Length - 1)) + size;
         var column = (int)text.alignment % 3;
@@ -321,12 +323,12 @@ public sealed class UiRenderer : IDisposable
                 1 => r.x + ((r.width - w) * 0.5f),
                 _ => r.xMax - w,
             };
-            RL.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight))), size, 0, color);
+            RL.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight))), size, spacing, color);
         }
     }
 
     /// <summary>Line breaks and widths, redone only when the text, size, width or style changes.</summary>
-    private TextLayout Measure(Text text, Font font, int size, int width)
+    private TextLayout Measure(Text text, Font font, int size, float spacing, int width)
     {
         var layout = layouts.GetOrCreateValue(text);
         var wrap = text.wrap;
@@ -347,7 +349,7 @@ public sealed class UiRenderer : IDisposable
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && RL.MeasureTextEx(font, candidate, size, 0).X > width)
+                if (current.Length > 0 && RL.MeasureTextEx(font, candidate, size, spacing).X > width)
                 {
                     lines.Add(current);
                     current = word;
@@ -369,7 +371,7 @@ public sealed class UiRenderer : IDisposable
         layout.Widths = new float[layout.Lines.Length];
         for (var i = 0; i < layout.Lines.Length; i++)
         {
-            layout.Widths[i] = layout.Lines[i].Length == 0 ? 0 : RL.MeasureTextEx(font, layout.Lines[i], size, 0).X;
+            layout.Widths[i] = layout.Lines[i].Length == 0 ? 0 : RL.MeasureTextEx(font, layout.Lines[i], size, spacing).X;
         }
         return layout;
     }

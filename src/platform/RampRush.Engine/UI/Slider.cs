@@ -12,6 +12,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     private float maximum = 1f;
     private float current;
 
+    public Slider()
+    {
+        // The handle follows the pointer; sinking the whole slider while dragging would only shake it.
+        pressOffset = 0f;
+    }
+
     public float minValue
     {
         get => minimum;
