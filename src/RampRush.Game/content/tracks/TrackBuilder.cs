@@ -101,6 +101,16 @@ public static class TrackBuilder
         return new BuiltTrack(definition, root, guide, layout.SpawnPosition, spawnRotation, layout.Length, finish!);
     }
 
+    /// <summary>
+    /// Lays the track out without building anything, to check a file: throws the same
+    /// <see cref="TrackFormatException"/> a build would, and gives the track's length in metres.
+    /// </summary>
+    public static float Validate(TrackDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return TrackLayout.Compute(definition).Length;
+    }
+
     /// <summary>Parses <paramref name="text"/> and builds it; errors name <paramref name="file"/>.</summary>
     public static BuiltTrack Build(string text, string file) => Build(TrackParser.Parse(text, file));
 
