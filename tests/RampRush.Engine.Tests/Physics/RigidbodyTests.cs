@@ -121,6 +121,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_box_parked_on_a_15_degree_mesh_slope_neither_creeps_nor_jitters()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 60);
+        Rigidbody car = null!;
+        host.World.RunBuild(() =>
+        {
+            var slope = MeshFloor(60, 3);
+            slope.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathUtil.Deg2Rad);
+            car = Box("Car", Vector3.Zero, new Vector3(1.8f, 1f, 4f), mass: 1200).GetComponent<Rigidbody>()!;
+            car.rotation = slope.transform.rotation;
+            car.position = slope.transform.TransformPoint(new Vector3(0, 0.52f, 0));
+        });
+        host.RunSeconds(1);
+        var settled = car.position;
+        var positions = new List<Vector3>();
+        for (var i = 0; i < 300; i++)
+        {
+            host.RunFrame();
+            positions.Add(car.position);
+        }
+
+        Assert.True(Vector3.Distance(settled, car.position) < 0.005f, "crept " + Vector3.Distance(settled, car.position) + " m in 5 s");
+        Assert.True(positions.Zip(positions.Skip(1)).All(p => Vector3.Distance(p.First, p.Second) < 0.001f), "jittered");
+    }
+
+    [Fact]
     public void The_same_inputs_give_the_same_run()
     {
         var a = DropRun();

@@ -77,7 +77,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => Body?.Owner;
+    public Rigidbody? attachedRigidbody => Entry is { } entry ? entry.Body.Owner : gameObjectOrNull?.GetComponentInParent<Rigidbody>();
 
     /// <summary>World-space box around the collider as the physics world sees it (empty when not in the world).</summary>
     public Bounds bounds => Physics.WorldOf(this)?.BoundsOf(this) ?? default;

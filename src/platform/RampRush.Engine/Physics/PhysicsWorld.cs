@@ -466,6 +466,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     // ---- queries ----------------------------------------------------------------------------------
 
+    /// <summary>The tight world box of the collider's shapes at the body's present pose (Jitter's own boxes
+    /// are widened by the motion expected in the next step).</summary>
     internal Bounds BoundsOf(Collider c)
     {
         Flush();
@@ -473,12 +475,14 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             return default;
         }
-        var box = ce.Shapes[0].WorldBoundingBox;
-        var min = (Vector3)box.Min;
-        var max = (Vector3)box.Max;
+        var body = ce.Body.Body;
+        var orientation = body.Orientation;
+        var position = body.Position;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var s in ce.Shapes)
         {
-            var b = s.WorldBoundingBox;
+            s.CalculateBoundingBox(orientation, position, out var b);
             min = Vector3.Min(min, b.Min);
             max = Vector3.Max(max, b.Max);
         }
