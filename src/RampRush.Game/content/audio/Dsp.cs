@@ -14,8 +14,6 @@ internal static class Dsp
 
     public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 
-    public static float GainToDb(float gain) => 20f * MathF.Log10(MathF.Max(gain, 1e-9f));
-
     /// <summary>Soft limiter: linear below the knee, then a tanh curve with slope 1 at the knee that
     /// approaches the ceiling. A static curve, so it keeps a loop periodic.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -43,16 +41,6 @@ internal static class Dsp
             f.Process(x[i]);
         }
         for (var i = 0; i < n; i++)
-        {
-            x[i] = f.Process(x[i]);
-        }
-    }
-
-    /// <summary>Runs a filter once over a one-shot buffer.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Filter(float[] x, ref Biquad f)
-    {
-        for (var i = 0; i < x.Length; i++)
         {
             x[i] = f.Process(x[i]);
         }
@@ -105,15 +93,6 @@ internal static class Dsp
             best = Math.Max(best, sum);
         }
         return (float)Math.Sqrt(Math.Max(best, 0) / window);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Scale(float[] x, float gain)
-    {
-        for (var i = 0; i < x.Length; i++)
-        {
-            x[i] *= gain;
-        }
     }
 
     /// <summary>Finishes a one-shot (interleaved if stereo): removes rumble and DC below 20 Hz, brings

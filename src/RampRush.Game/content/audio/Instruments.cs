@@ -15,7 +15,7 @@ internal static class Instruments
         var hz = Osc.MidiToHz(midi);
         var step = hz / sampleRate;
         float p1 = 0f, p2 = 0.33f, p3 = 0.67f;
-        var lp = Biquad.Lowpass(MathF.Min(hz * 3f, 1600f), 0.6f, sampleRate);
+        var lp = Biquad.Lowpass(MathF.Min(hz * 4f, 2400f), 0.6f, sampleRate);
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / sampleRate;
@@ -39,9 +39,9 @@ internal static class Instruments
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / sampleRate;
-            var index = 0.9f * FastMath.ExpNegative(-t / 0.35f) + 0.12f;
+            var index = 1.4f * FastMath.ExpNegative(-t / 0.3f) + 0.2f;
             var mod = index * Osc.Sine(phase) / Osc.Tau;
-            var bell = 0.08f * Osc.Sine(phase * 7f) * FastMath.ExpNegative(-t / 0.06f);
+            var bell = 0.15f * Osc.Sine(phase * 7f) * FastMath.ExpNegative(-t / 0.1f);
             var env = Env.Perc(t, 0.004f, 1.1f) * Env.Adsr(t, gate, 0.001f, 1f, 1f, release);
             o[i] = (Osc.Sine(phase + mod) + bell) * env;
             phase = Osc.Advance(phase, step);
@@ -81,7 +81,7 @@ internal static class Instruments
         var o = new float[(int)((gate + release) * sampleRate)];
         var hz = Osc.MidiToHz(midi);
         float phase = 0f;
-        var lp = Biquad.Lowpass(2600f, 0.7f, sampleRate);
+        var lp = Biquad.Lowpass(3600f, 0.7f, sampleRate);
         for (var i = 0; i < o.Length; i++)
         {
             var t = (float)i / sampleRate;
@@ -108,8 +108,8 @@ internal static class Instruments
         {
             var t = (float)i / sampleRate;
             var vibrato = 1f + 0.005f * Env.Smooth((t - 0.25f) / 0.4f) * Osc.Sine(4.8f * t);
-            var s = Osc.Sine(phase) + 0.22f * Osc.Sine(2f * phase) + 0.07f * Osc.Sine(3f * phase);
-            s += 0.12f * breath.Process(rng.Next());
+            var s = Osc.Sine(phase) + 0.25f * Osc.Sine(2f * phase) + 0.1f * Osc.Sine(3f * phase) + 0.03f * Osc.Sine(4f * phase);
+            s += 0.2f * breath.Process(rng.Next());
             phase = Osc.Advance(phase, hz * vibrato / sampleRate);
             o[i] = s * Env.Adsr(t, gate, 0.05f, 0.5f, 0.85f, release);
         }

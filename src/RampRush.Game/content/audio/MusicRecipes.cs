@@ -46,7 +46,7 @@ internal static class MusicRecipes
         // A few glockenspiel answers at the ends of phrases.
         foreach (var bar in new[] { 3, 7, 11, 15 })
         {
-            song.Line(Instruments.Glock, "G6 E6 D6 C6", bar * 4 + 2, 0.5, 0.07f, pan: -0.4f, reverb: 0.6f, echo: 0.4f);
+            song.Line(Instruments.Glock, "G6 E6 D6 C6", bar * 4 + 2, 0.5, 0.1f, pan: -0.4f, reverb: 0.6f, echo: 0.4f);
         }
         var kick = Drums.Kick(Rate);
         var rim = Drums.Clap(Rate);
@@ -55,7 +55,7 @@ internal static class MusicRecipes
         {
             song.Beat(kick, "x.......x.o.....", bar * 4, 0.25, 0.45f);
             song.Beat(rim, "....x.......x...", bar * 4, 0.25, 0.16f, pan: -0.2f, reverb: 0.3f);
-            song.Beat(shaker, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.12f, pan: 0.35f);
+            song.Beat(shaker, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.3f, pan: 0.35f);
         }
         return song.Render("MenuMusic", MusicDb - 1f, 1.1f, 0.5f, 0.75, 0.5f);
     }
@@ -85,7 +85,7 @@ internal static class MusicRecipes
             for (var e = 0; e < 8; e++)
             {
                 var up = e is 3 or 7 ? 12 : 0;
-                song.Note(Instruments.Bass, root + up, b + e * 0.5, 0.4, e % 2 == 0 ? 0.5f : 0.38f);
+                song.Note(Instruments.Bass, root + up, b + e * 0.5, 0.4, e % 2 == 0 ? 0.42f : 0.32f);
                 if (e % 2 == 1)
                 {
                     song.Chord(Instruments.Pluck, chords[bar], b + e * 0.5, 0.3, 0.3f, 0.6f, reverb: 0.25f, echo: 0.15f);
@@ -122,10 +122,10 @@ internal static class MusicRecipes
         for (var bar = 0; bar < 24; bar++)
         {
             var last = bar % 8 == 7;
-            song.Beat(kick, "x...x...x...x...", bar * 4, 0.25, 0.6f);
+            song.Beat(kick, "x...x...x...x...", bar * 4, 0.25, 0.5f);
             song.Beat(snare, last ? "....x.......x.oo" : "....x.......x...", bar * 4, 0.25, 0.24f, reverb: 0.2f);
             song.Beat(clap, "....x.......x...", bar * 4, 0.25, 0.14f, pan: 0.15f, reverb: 0.3f);
-            song.Beat(hat, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.14f, pan: 0.3f);
+            song.Beat(hat, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.2f, pan: 0.3f);
             song.Beat(open, "..............x.", bar * 4, 0.25, 0.08f, pan: -0.3f);
         }
         return song.Render("GameplayMusic", MusicDb, 1f, 0.45f, 0.75, 0.45f);
