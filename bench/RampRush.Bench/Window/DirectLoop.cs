@@ -66,6 +66,7 @@ internal sealed class DirectLoop : IDisposable
         Raylib_cs.Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(1.0, 500.0);
         Raylib_cs.Raylib.BeginMode3D(shadowMap.SunView(camera.Position, cameraForward, lighting.SunDirection));
+        Rlgl.ColorMask(false, false, false, false);
         lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (var (mesh, transforms, _) in groups)
         {
@@ -75,6 +76,7 @@ internal sealed class DirectLoop : IDisposable
             }
         }
         Raylib_cs.Raylib.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
         Raylib_cs.Raylib.EndTextureMode();
         Raylib_cs.Raylib.ClearBackground(Color.SkyBlue);
         sky.Draw(skyView, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

@@ -22,6 +22,8 @@ public static class WindowBench
         var height = 720;
         string? shots = null;
         var instancing = true;
+        var msaa = true;
+        var shadowSize = 2048;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -39,6 +41,13 @@ public static class WindowBench
                     height = h;
                     i++;
                     break;
+                case "--no-msaa":
+                    msaa = false;
+                    break;
+                case "--shadow-size" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) && size >= 256:
+                    shadowSize = size;
+                    i++;
+                    break;
                 case "--no-instancing":
                     instancing = false;
                     break;
@@ -47,7 +56,7 @@ public static class WindowBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing)");
+                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing, --no-msaa, --shadow-size N)");
                     return 2;
             }
         }
@@ -57,7 +66,7 @@ public static class WindowBench
             return 2;
         }
         Debug.EchoToStderr = true;
-        var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false };
+        var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, ShadowMapSize = shadowSize };
         var backend = new RaylibBackend(options);
         if (!instancing)
         {
@@ -99,7 +108,8 @@ public static class WindowBench
             Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
         }
         var ratio = ours.Median / direct.Median;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, draw calls {backend.DrawCalls}"));
+        var msaaText = msaa ? "4x" : "off";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, draw calls {backend.DrawCalls}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));

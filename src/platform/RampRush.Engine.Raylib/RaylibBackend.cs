@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer renderer;
     private readonly RaylibAudio audio;
     private readonly RaylibInput input = new();
+    private readonly List<IDisposable> windowResources = new();
     private World? lastWorld;
     private bool disposed;
 
@@ -57,13 +58,22 @@ public sealed class RaylibBackend : IBackend
     public Action<World, int, int>? DrawOverlay { get; set; }
 
     /// <summary>
-    /// Where each drawn object sits. The default is its transform's world matrix (engine convention);
-    /// moving rigid bodies can hand in their pose interpolated between the last two fixed steps.
+    /// Where each drawn object sits (engine convention). Null, the default, draws objects moved by a rigid
+    /// body at its pose interpolated between the last two fixed steps (<c>Rigidbody.DrawMatrix</c>) and the
+    /// rest at their transform's world matrix.
     /// </summary>
-    public Func<Transform, Matrix4x4> WorldMatrixOf
+    public Func<Transform, Matrix4x4>? WorldMatrixOf
     {
         get => renderer.WorldMatrixOf;
-        set => renderer.WorldMatrixOf = value ?? (static t => t.localToWorldMatrix);
+        set => renderer.WorldMatrixOf = value;
+    }
+
+    /// <summary>Hands over something that holds GPU resources (the UI's fonts and textures): it is disposed
+    /// with the backend, before the window and its GL context close.</summary>
+    public void DisposeWithWindow(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        windowResources.Add(resource);
     }
 
     /// <summary>True while the sound device is open; false means the game runs silent.</summary>
@@ -199,6 +209,11 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         disposed = true;
+        foreach (var resource in windowResources)
+        {
+            resource.Dispose();
+        }
+        windowResources.Clear();
         audio.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using Color = Raylib_cs.Color;
 using Transform = RampRush.Engine.Core.Transform;
@@ -63,8 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Textures = new UploadCache<ProceduralTexture, Texture2D>(static _ => 0, GpuUpload.Upload, static t => Raylib_cs.Raylib.UnloadTexture(t));
     }
 
-    /// <summary>Where each object is drawn: its transform's world matrix unless a moving body gives an interpolated pose.</summary>
-    public Func<Transform, Matrix4x4> WorldMatrixOf { get; set; } = static t => t.localToWorldMatrix;
+    /// <summary>Where each object is drawn (engine convention). Null draws objects under a rigid body at the pose
+    /// interpolated between its last two fixed steps, and everything else at its transform.</summary>
+    public Func<Transform, Matrix4x4>? WorldMatrixOf { get; set; }
 
     /// <summary>Groups of at least this many objects sharing a mesh and material are drawn in one instanced call.</summary>
     public int InstanceThreshold { get; set; } = 4;
@@ -98,7 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndFrame();
             return;
         }
-        Collect(registry);
+        Collect(world, registry);
         var sun = FindSun(registry);
         var main = ordered[^1];
         SetLighting(environment, sun, registry);
@@ -145,16 +147,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Textures.EndFrame();
     }
 
-    private void Collect(RenderRegistry registry)
+    private void Collect(World world, RenderRegistry registry)
     {
         drawList.Clear();
+        var fraction = world.Time.FixedStepFraction;
+        var custom = WorldMatrixOf;
         foreach (var r in registry.Renderers)
         {
             if (r.mesh is not { } mesh || r.material is not { } material || mesh.triangles.Length < 3 || !r.isActiveAndEnabled)
             {
                 continue;
             }
-            drawList.Add(mesh, material, WorldMatrixOf(r.transform), r.castShadows, r.receiveShadows);
+            var matrix = custom is null ? Rigidbody.DrawMatrix(r.transform, fraction) : custom(r.transform);
+            drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows);
         }
     }
 
@@ -204,6 +209,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(1.0, 500.0);
         Raylib_cs.Raylib.BeginMode3D(view);
+        // Only depth matters here; skipping the colour writes saves fill on software GL.
+        Rlgl.ColorMask(false, false, false, false);
         lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (var batch in drawList.ShadowCasters)
         {
@@ -221,6 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Raylib_cs.Raylib.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
         Raylib_cs.Raylib.EndTextureMode();
         lighting.ShadowsOn = true;
         lighting.ShadowTexel = 1f / map.Size;
