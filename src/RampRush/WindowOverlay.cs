@@ -1,4 +1,5 @@
 using RampRush.Engine.Raylib;
+using RampRush.Engine.Raylib.UI;
 
 namespace RampRush;
 
@@ -7,6 +8,8 @@ internal static class WindowOverlay
 {
     public static void Attach(RaylibBackend backend)
     {
-        backend.DrawOverlay = null;
+        var ui = new UiRenderer();
+        backend.DisposeWithWindow(ui);
+        backend.DrawOverlay = ui.Draw;
     }
 }

@@ -11,15 +11,18 @@ public static class SettingsPanelBuilder
     public static SettingsMenuController Build(Transform canvas)
     {
         var theme = UiTheme.Default;
-        var panel = UiFactory.CreatePanel("SettingsPanel", canvas, "Settings");
+        // A dimmed cover under the window keeps the screen behind it out of reach and out of the eye.
+        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.6f));
+        cover.rectTransform.Stretch();
+        var settings = cover.gameObject.AddComponent<SettingsMenuController>();
+        var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 560));
-        var settings = panel.gameObject.AddComponent<SettingsMenuController>();
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
 
         var controls = UiFactory.CreateText("ControlsLabel", panel.transform, "Steering", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -330), new Vector2(200, 48));
+        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -338), new Vector2(200, 48));
         string[] modes = { "Buttons", "Tilt", "Wheel" };
         for (var i = 0; i < modes.Length; i++)
         {
@@ -34,9 +37,9 @@ public static class SettingsPanelBuilder
 
         var close = UiFactory.CreateButton("SettingsClose", panel.transform, "Done", theme.go);
         close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 40), new Vector2(260, 72));
-        close.onClick.AddBinding(panel.gameObject, "SetActive", "false");
+        close.onClick.AddBinding(cover.gameObject, "SetActive", "false");
 
-        panel.gameObject.SetActive(false);
+        cover.gameObject.SetActive(false);
         return settings;
     }
 
