@@ -14,5 +14,5 @@ public static class GameBuild
         .Add(SceneNames.GamePlay02, () => LevelScene.Build(2)) // 2
         .Add(SceneNames.MainMenu, MainMenuScene.Build)        // 3
         .Add(SceneNames.FreeRoam, FreeRoamScene.Build)        // 4
-        .Add(SceneNames.ProvingGround, ProvingGroundPlaceholder.Build); // kept for testers and benchmarks
+        .Add(SceneNames.ProvingGround, ProvingGroundScene.Build); // kept for testers and benchmarks
 }

@@ -43,7 +43,12 @@ public sealed class GameAutomation : IAutomationTarget
 
     public bool TrySetAutopilot(bool engaged, out string reason)
     {
-        reason = "no player car to " + (engaged ? "hand to" : "take from") + " the autopilot in this scene";
+        if (CarKit.Autopilot.SetEngaged(engaged))
+        {
+            reason = string.Empty;
+            return true;
+        }
+        reason = "no player car with a guide line to " + (engaged ? "hand to" : "take from") + " the autopilot in this scene";
         return false;
     }
 }
