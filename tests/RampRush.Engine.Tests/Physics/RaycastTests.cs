@@ -45,10 +45,12 @@ public class RaycastTests
         Assert.True(Phys.SphereCast(new Vector3(5, 10, 5), 0.5f, -Vector3.UnitY, out hit, 100f));
         Assert.IsType<MeshCollider>(hit.collider);
         Assert.Equal(9.5f, hit.distance, 2);
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 5), hit.point) < 1e-2f, "sphere touches at " + hit.point);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < 1e-2f, "sphere hit normal " + hit.normal);
     }
 
     [Fact]
-    public void Colliders_leave_the_world_with_their_object_and_stay_static_when_only_the_body_goes()
+    public void Colliders_leave_the_world_with_their_object_or_scene_and_stay_static_when_only_the_body_goes()
     {
         using var host = TestHost.WithEmptyScene();
         GameObject box = null!;
@@ -68,5 +70,15 @@ public class RaycastTests
         Assert.True(Phys.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out hit));
         Assert.Null(hit.rigidbody);
         Assert.Equal(y, box.transform.position.Y);
+
+        // A static collider moved by code is met where it is now.
+        box.transform.position = new Vector3(30, 5, 0);
+        host.RunFrame();
+        Assert.False(Phys.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY));
+        Assert.True(Phys.Raycast(new Vector3(30, 20, 0), -Vector3.UnitY));
+
+        host.World.Scenes.LoadNow(1);
+        var physics = PhysicsWorld.Of(host.World);
+        Assert.Equal((0, 0), (physics.RigidbodyCount, physics.StaticColliderCount));
     }
 }

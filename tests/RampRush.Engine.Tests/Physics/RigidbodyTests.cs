@@ -56,6 +56,27 @@ public class RigidbodyTests
         Assert.True(crate.position.X > 3.4f, "the crate was pushed ahead to " + crate.position.X);
     }
 
+    [Fact]
+    public void A_fast_small_ball_with_continuous_detection_does_not_pass_through_a_thin_wall()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        Rigidbody ball = null!;
+        host.World.RunBuild(() =>
+        {
+            Box("Wall", new Vector3(0, 0, 0), new Vector3(0.05f, 4, 4));
+            var go = new GameObject("Ball");
+            go.transform.position = new Vector3(-3, 0, 0);
+            go.AddComponent<SphereCollider>().radius = 0.05f;
+            ball = go.AddComponent<Rigidbody>();
+            ball.useGravity = false;
+            ball.collisionDetectionContinuous = true;
+        });
+        ball.velocity = new Vector3(150, 0, 0);
+        host.RunFrames(30);
+
+        Assert.True(ball.position.X < 0, "the ball went through to " + ball.position.X);
+    }
+
     public static TheoryData<ForceMode, float> ModeCases => new()
     {
         // A 2 kg body, (4, 0, 0) given once before one fixed step: the resulting speed in m/s.
@@ -108,6 +129,37 @@ public class RigidbodyTests
         Assert.Equal(1.2f, rb.angularVelocity.Y, 2);
         var tip = rb.worldCenterOfMass + new Vector3(0, 0, 2);
         Assert.Equal(rb.velocity.X + (1.2f * 2f), rb.GetPointVelocity(tip).X, 2);
+    }
+
+    [Fact]
+    public void A_lowered_centre_of_mass_is_the_pivot_and_does_not_move_the_object()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        Rigidbody rb = null!;
+        host.World.RunBuild(() =>
+        {
+            rb = Box("Car", new Vector3(0, 10, 0), new Vector3(2, 1, 4), mass: 1000).GetComponent<Rigidbody>()!;
+            var cabin = new GameObject("Cabin");
+            cabin.transform.SetParent(rb.transform, false);
+            cabin.transform.localPosition = new Vector3(0, 1, 0);
+            cabin.AddComponent<BoxCollider>().size = new Vector3(2, 1, 2);
+            rb.useGravity = false;
+            rb.angularDrag = 0;
+        });
+        host.RunFrame();
+        // Hull 8 m³ at y 0, cabin 4 m³ at y 1: the volume centre is a third of a metre up.
+        Assert.Equal(1f / 3f, rb.centerOfMass.Y, 3);
+
+        rb.centerOfMass = new Vector3(0, -0.4f, 0);
+        host.RunFrame();
+        Assert.Equal(new Vector3(0, 10, 0), rb.position);
+        Assert.Equal(9.6f, rb.worldCenterOfMass.Y, 4);
+
+        rb.AddForceAtPosition(new Vector3(0, 0, -1000), rb.worldCenterOfMass, ForceMode.Impulse);
+        host.RunFrames(30);
+        Assert.True(rb.angularVelocity.Length() < 1e-4f, "a push through the centre of mass turned it: " + rb.angularVelocity);
+        Assert.Equal(10f, rb.position.Y, 4);
+        Assert.True(rb.position.Z < -0.1f);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public class TriggerTests
         Assert.Equal(new[] { 1, 0 }, new[] { zoneLog.Count("enter"), zoneLog.Count("exit") });
         Assert.Equal(staysBefore + 240, zoneLog.Count("stay"));
 
-        crate.position = new Vector3(10, 0.6f, 0);
+        crate.transform.position = new Vector3(10, 0.6f, 0);
         host.RunFrames(2);
         Assert.Equal(new[] { 1, 1 }, new[] { zoneLog.Count("enter"), zoneLog.Count("exit") });
     }

@@ -142,7 +142,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         foreach (var c in colliders)
         {
             // Colliders that stay live (only the body went) carry on as static ones or join an outer body.
-            if (c.IsLive && c.enabled && !c.IsDestroyed && c.gameObjectOrNull is { activeInHierarchy: true })
+            if (c.IsLive && c.enabled && !c.IsDestroyed && c.gameObjectOrNull is { activeInHierarchy: true, DestroyPending: false })
             {
                 AddCollider(c, rb);
             }
