@@ -37,11 +37,13 @@ public static class Program
         var clock = new SystemClock();
         var gcBefore = GC.CollectionCount(2);
         var pauseBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetTotalAllocatedBytes(true);
         var t0 = clock.RealtimeSeconds;
         var clips = SoundLibrary.BuildAll();
         var cold = clock.RealtimeSeconds - t0;
         var fullCollections = GC.CollectionCount(2) - gcBefore;
         var pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
+        var allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
         t0 = clock.RealtimeSeconds;
         SoundLibrary.BuildAll();
         var warm = clock.RealtimeSeconds - t0;
@@ -72,8 +74,8 @@ public static class Program
             Console.WriteLine(string.Format(inv, "{0,-14} {1,7:0.000} {2,6} {3,3} {4,8:0.00} {5,8:0.00} {6,10} {7,10:0.00000} {8,8:0.0}",
                 name, clip.length, clip.frequency, clip.channels, Db(peak), Db(rms), seamText, step, alone));
         }
-        Console.WriteLine(string.Format(inv, "BuildAll: {0:0.0} ms first (with JIT; {3} full GCs pausing {4:0.0} ms), {1:0.0} ms second; clips hold {2:0.0} MB of samples",
-            cold * 1000, warm * 1000, bytes / 1048576.0, fullCollections, pause));
+        Console.WriteLine(string.Format(inv, "BuildAll: {0:0.0} ms first (with JIT; {3} full GCs pausing {4:0.0} ms), {1:0.0} ms second; clips hold {2:0.0} MB of samples ({5:0} MB allocated while building)",
+            cold * 1000, warm * 1000, bytes / 1048576.0, fullCollections, pause, allocated / 1048576.0));
         return 0;
     }
 

@@ -11,7 +11,7 @@ public sealed class SongTests
     {
         var song = new Song(120f, 4, Rate, loop);
         song.Note(Instruments.Bass, 45, 3, 2, 1f, reverb: reverb);
-        var s = song.Render("test", -20f, 1f, 1f, 0.5, 0f).samples;
+        var s = song.Render("test", -20f, 1f, 1f).samples;
         return [.. s.Where((_, i) => i % 2 == 0)];
     }
 

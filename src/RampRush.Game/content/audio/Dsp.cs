@@ -178,10 +178,10 @@ internal static class Dsp
         return x;
     }
 
-    /// <summary>Cuts a note's tail once it has fallen 80 dB below the note's peak (2 ms fade), so the
-    /// mixer does not spend its time adding silence.</summary>
+    /// <summary>Finds where a note has fallen 80 dB below its peak and fades it out over the 2 ms
+    /// before that point; returns the length worth mixing, so the mixer does not add silence.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] TrimTail(float[] x)
+    public static int FadeTail(float[] x)
     {
         var floor = Peak(x) * 1e-4f;
         var last = x.Length - 1;
@@ -189,16 +189,16 @@ internal static class Dsp
         {
             last--;
         }
-        if (last >= x.Length - 2)
+        var length = Math.Min(x.Length, last + 2);
+        if (length == x.Length)
         {
-            return x;
+            return length;
         }
-        var o = x.AsSpan(0, last + 2).ToArray();
-        var fade = Math.Min(o.Length, 96);
+        var fade = Math.Min(length, 96);
         for (var i = 0; i < fade; i++)
         {
-            o[o.Length - 1 - i] *= (float)i / fade;
+            x[length - 1 - i] *= (float)i / fade;
         }
-        return o;
+        return length;
     }
 }

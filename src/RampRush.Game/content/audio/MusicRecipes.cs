@@ -16,7 +16,7 @@ internal static class MusicRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Menu()
     {
-        var song = new Song(90f, 16 * 4, Rate, loop: true);
+        var song = new Song(90f, 16 * 4, Rate, loop: true) { echoBeats = 0.75, echoLevel = 0.5f };
         string[] chords =
         [
             "G3 B3 C4 E4", "G3 A3 C4 E4", "F3 A3 C4 E4", "G3 B3 D4 E4",
@@ -57,7 +57,7 @@ internal static class MusicRecipes
             song.Beat(rim, "....x.......x...", bar * 4, 0.25, 0.16f, pan: -0.2f, reverb: 0.3f);
             song.Beat(shaker, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.3f, pan: 0.35f);
         }
-        return song.Render("MenuMusic", MusicDb - 1f, 1.1f, 0.5f, 0.75, 0.5f);
+        return song.Render("MenuMusic", MusicDb - 1f, 1.1f, 0.5f);
     }
 
     /// <summary>Upbeat gameplay loop: 128 BPM, 24 bars (45 s) in D, four-on-the-floor drums, pumping
@@ -65,7 +65,7 @@ internal static class MusicRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Gameplay()
     {
-        var song = new Song(128f, 24 * 4, Rate, loop: true);
+        var song = new Song(128f, 24 * 4, Rate, loop: true) { echoBeats = 0.75, echoLevel = 0.45f };
         string[] chords =
         [
             "D4 F#4 A4", "C#4 E4 A4", "D4 F#4 B4", "D4 G4 B4", "D4 F#4 A4", "C#4 E4 A4", "D4 G4 B4", "C#4 E4 A4",
@@ -128,7 +128,7 @@ internal static class MusicRecipes
             song.Beat(hat, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.2f, pan: 0.3f);
             song.Beat(open, "..............x.", bar * 4, 0.25, 0.08f, pan: -0.3f);
         }
-        return song.Render("GameplayMusic", MusicDb, 1f, 0.45f, 0.75, 0.45f);
+        return song.Render("GameplayMusic", MusicDb, 1f, 0.45f);
     }
 
     /// <summary>Level complete (2.7 s, 44.1 kHz like the effects): a rising arpeggio into a held major
@@ -145,6 +145,6 @@ internal static class MusicRecipes
         song.Note(Instruments.Bass, Pitch.Midi("C2"), 2, 2.3, 0.5f);
         song.Beat(Drums.Kick(EffectRecipes.Rate), "x...", 2, 0.25, 0.45f);
         song.Beat(Drums.Hat(EffectRecipes.Rate, 0.25f), "x", 2, 0.25, 0.1f, reverb: 0.3f);
-        return song.Render("LevelComplete", -16f, 1f, 0.5f, 0.5, 0f);
+        return song.Render("LevelComplete", -16f, 1f, 0.5f);
     }
 }

@@ -22,7 +22,11 @@ internal sealed class Song
 
     // Where a sound starts (frame), which sound (a note key, or a drum hit when negative: ~index),
     // and how it is mixed.
-    private readonly record struct Event(long start, int sound, float left, float right, float reverb, float echo);
+    private readonly record struct Event(long start, int sound, float left, float right, float reverb);
+
+    // Each echo repeat is this much quieter than the one before; repeats alternate left and right.
+    private const float EchoFeedback = 0.38f;
+    private const int EchoRepeats = 4;
 
     public Song(float bpm, float lengthBeats, int sampleRate, bool loop)
     {
@@ -33,6 +37,12 @@ internal sealed class Song
     }
 
     public int sampleRate { get; }
+
+    /// <summary>Beats between echo repeats.</summary>
+    public double echoBeats { get; init; } = 0.75;
+
+    /// <summary>Level of the first echo repeat for a note sent fully to the echo.</summary>
+    public float echoLevel { get; init; } = 0.5f;
 
     /// <summary>Plays one note. <paramref name="pan"/> is -1 (left) to 1 (right); the sends are the
     /// share of the note that goes to the reverb and the echo.</summary>
@@ -46,7 +56,13 @@ internal sealed class Song
             keys.Add(key);
             keyIndex[key] = index;
         }
-        Add(index, beat, gain, pan, reverb, echo);
+        Add(index, beat, gain, pan, reverb);
+        // Echoes are played as quieter copies of the note, ping-ponging across the stereo field.
+        var level = gain * echo * echoLevel;
+        for (var k = 1; k <= EchoRepeats && level > 0f; k++, level *= EchoFeedback)
+        {
+            Add(index, beat + k * echoBeats, level, k % 2 == 1 ? -0.7f : 0.7f, 0f);
+        }
     }
 
     /// <summary>Plays a melody written one token per step: a note name starts a note, "-" holds it,
@@ -93,52 +109,51 @@ internal sealed class Song
             }
             if (c is 'x' or 'o')
             {
-                Add(~index, beat + step * stepBeats, c == 'x' ? gain : gain * 0.5f, pan, reverb, 0f);
+                Add(~index, beat + step * stepBeats, c == 'x' ? gain : gain * 0.5f, pan, reverb);
             }
             step++;
         }
     }
 
-    /// <summary>Renders the notes, mixes, adds the reverb and echo returns and finishes the clip at
-    /// the given level.</summary>
-    public AudioClip Render(string name, float targetDb, float reverbSize, float reverbLevel,
-        double echoBeats, float echoLevel)
+    /// <summary>Renders the notes, mixes, adds the reverb return and finishes the clip at the given level.</summary>
+    public AudioClip Render(string name, float targetDb, float reverbSize, float reverbLevel)
     {
         var sounds = new float[keys.Count][];
-        Parallel.For(0, keys.Count, i => sounds[i] = Dsp.TrimTail(keys[i].voice(keys[i].midi, (float)keys[i].gate / sampleRate, sampleRate)));
+        var lengths = new int[keys.Count];
+        Parallel.For(0, keys.Count, i =>
+        {
+            sounds[i] = keys[i].voice(keys[i].midi, (float)keys[i].gate / sampleRate, sampleRate);
+            lengths[i] = Dsp.FadeTail(sounds[i]);
+        });
 
         var left = new float[frames];
         var right = new float[frames];
         var reverbSend = new float[frames];
-        var echoSend = new float[frames];
         // Mixed in time slices across the cores; within a slice events add in the order the recipe
         // wrote them, so the result does not depend on the number of cores.
         const int slice = 16384;
         Parallel.For(0, (frames + slice - 1) / slice,
-            s => MixSlice(sounds, s * slice, Math.Min(frames, s * slice + slice), left, right, reverbSend, echoSend));
+            s => MixSlice(sounds, lengths, s * slice, Math.Min(frames, s * slice + slice), left, right, reverbSend));
 
         var roomL = new Reverb(sampleRate, reverbSize, 0);
         var roomR = new Reverb(sampleRate, reverbSize, 23);
-        var delay = new Echo((int)(echoBeats * secondsPerBeat * sampleRate));
-        var echoRight = new float[frames];
-        // In a loop the effects first settle on the loop's last seconds, so the start hears the end's tail.
+        // In a loop the room first settles on the loop's last seconds, so the start hears the end's tail.
         var warm = loop ? Math.Max(0, frames - 6 * sampleRate) : frames;
         Parallel.Invoke(
             () => roomL.Run(reverbSend, warm, left, reverbLevel),
-            () => roomR.Run(reverbSend, warm, right, reverbLevel),
-            () => delay.Run(echoSend, warm, echoRight));
+            () => roomR.Run(reverbSend, warm, right, reverbLevel));
 
         var samples = new float[frames * 2];
         for (var i = 0; i < frames; i++)
         {
-            samples[2 * i] = left[i] + echoSend[i] * echoLevel;
-            samples[2 * i + 1] = right[i] + echoRight[i] * echoLevel;
+            samples[2 * i] = left[i];
+            samples[2 * i + 1] = right[i];
         }
         samples = loop ? Dsp.FinishLoop(samples, 2, targetDb) : Dsp.FinishOneShot(samples, sampleRate, 2, targetDb);
         return new AudioClip(name, samples, sampleRate, 2);
     }
 
-    private void Add(int sound, double beat, float gain, float pan, float reverb, float echo)
+    private void Add(int sound, double beat, float gain, float pan, float reverb)
     {
         var start = (long)Math.Round(beat * secondsPerBeat * sampleRate);
         if (loop)
@@ -147,40 +162,41 @@ internal sealed class Song
         }
         var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         events.Add(new Event(start, sound, gain * MathF.Cos(angle) * MathF.Sqrt(2f),
-            gain * MathF.Sin(angle) * MathF.Sqrt(2f), gain * reverb, gain * echo));
+            gain * MathF.Sin(angle) * MathF.Sqrt(2f), gain * reverb));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MixSlice(float[][] sounds, int from, int to, float[] left, float[] right, float[] reverbSend, float[] echoSend)
+    private void MixSlice(float[][] sounds, int[] lengths, int from, int to, float[] left, float[] right, float[] reverbSend)
     {
         foreach (var e in events)
         {
             var sound = e.sound >= 0 ? sounds[e.sound] : hits[~e.sound];
-            MixInto(sound, e, 0, from, to, left, right, reverbSend, echoSend);
-            if (loop && e.start + sound.Length > frames)
+            var length = e.sound >= 0 ? lengths[e.sound] : sound.Length;
+            MixInto(sound, length, e, 0, from, to, left, right, reverbSend);
+            if (loop && e.start + length > frames)
             {
-                MixInto(sound, e, frames, from, to, left, right, reverbSend, echoSend);
+                MixInto(sound, length, e, frames, from, to, left, right, reverbSend);
             }
         }
     }
 
-    // Adds the part of a sound (started at e.start - shift) that falls in frames from..to, to the
-    // four buses in one pass so each source sample is read once. Plain multiplies and adds, a vector
-    // at a time: the sum is the same bit for bit whatever the vector width.
+    // Adds the first <length> samples of a sound (started at e.start - shift) that fall in frames
+    // from..to, to the three buses in one pass so each source sample is read once. Plain multiplies
+    // and adds, a vector at a time: the sum is the same bit for bit whatever the vector width.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixInto(float[] sound, Event e, int shift, int from, int to,
-        float[] left, float[] right, float[] reverbSend, float[] echoSend)
+    private static void MixInto(float[] sound, int length, Event e, int shift, int from, int to,
+        float[] left, float[] right, float[] reverbSend)
     {
         var start = e.start - shift;
         var a = (int)Math.Max(from, start);
-        var b = (int)Math.Min(to, start + sound.Length);
+        var b = (int)Math.Min(to, start + length);
         if (b <= a)
         {
             return;
         }
         var n = b - a;
         var src = sound.AsSpan((int)(a - start), n);
-        Span<float> l = left.AsSpan(a, n), r = right.AsSpan(a, n), v = reverbSend.AsSpan(a, n), d = echoSend.AsSpan(a, n);
+        Span<float> l = left.AsSpan(a, n), r = right.AsSpan(a, n), v = reverbSend.AsSpan(a, n);
         var i = 0;
         if (Vector.IsHardwareAccelerated)
         {
@@ -188,15 +204,13 @@ internal sealed class Song
             var vl = MemoryMarshal.Cast<float, Vector<float>>(l);
             var vr = MemoryMarshal.Cast<float, Vector<float>>(r);
             var vv = MemoryMarshal.Cast<float, Vector<float>>(v);
-            var vd = MemoryMarshal.Cast<float, Vector<float>>(d);
-            Vector<float> gl = new(e.left), gr = new(e.right), gv = new(e.reverb), gd = new(e.echo);
+            Vector<float> gl = new(e.left), gr = new(e.right), gv = new(e.reverb);
             for (var k = 0; k < vs.Length; k++)
             {
                 var x = vs[k];
                 vl[k] += x * gl;
                 vr[k] += x * gr;
                 vv[k] += x * gv;
-                vd[k] += x * gd;
             }
             i = vs.Length * Vector<float>.Count;
         }
@@ -206,7 +220,6 @@ internal sealed class Song
             l[i] += x * e.left;
             r[i] += x * e.right;
             v[i] += x * e.reverb;
-            d[i] += x * e.echo;
         }
     }
 }
