@@ -54,6 +54,7 @@ internal sealed class DirectLoop : IDisposable
         lighting.ViewPosition = p;
         lighting.ShadowsOn = true;
         lighting.ShadowTexel = 1f / shadowMapSize;
+        lighting.ShadowOffset = 2f * shadowMap.Coverage / shadowMapSize;
         skyView = new SkyView(cameraForward, cam.transform.right, cam.transform.up, cam.fieldOfView, GpuUpload.Rgb(env.skyTop), GpuUpload.Rgb(env.skyHorizon),
             GpuUpload.Rgb(env.groundColor), GpuUpload.Rgb(env.fogColor), lighting.SunDirection, lighting.SunColor);
         MaterialMaps.SetTexture(material, MaterialMapIndex.Occlusion, shadowMap.Target.Depth);

@@ -106,6 +106,15 @@ public static class WindowBench
             host.RunFrame();
             var path = Path.Combine(shots, "stress-" + width + "x" + height + ".png");
             Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
+            // A close look at shading and shadow edges.
+            var camera = RampRush.Engine.Rendering.Camera.main!.transform;
+            camera.position = new System.Numerics.Vector3(-6f, 5f, 16f);
+            camera.LookAt(new System.Numerics.Vector3(4f, 0f, -2f));
+            host.RunFrame();
+            path = Path.Combine(shots, "stress-close-" + width + "x" + height + ".png");
+            Console.WriteLine(backend.TrySaveScreenshot(path, out error) ? "screenshot " + path : "screenshot failed: " + error);
+            var missing = Path.Combine(shots, "no-such-folder", "x.png");
+            Console.WriteLine("screenshot into a missing folder: " + (backend.TrySaveScreenshot(missing, out error) ? "saved?!" : error));
         }
         var ratio = ours.Median / direct.Median;
         var msaaText = msaa ? "4x" : "off";

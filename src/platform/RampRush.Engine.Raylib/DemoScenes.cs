@@ -26,13 +26,13 @@ public static class DemoScenes
             environment.skyHorizon = Color.FromHex("#CFE8F7");
             environment.fogColor = Color.FromHex("#CFE8F7");
             environment.groundColor = Color.FromHex("#A9C98A");
-            environment.ambient = new Color(0.48f, 0.52f, 0.62f);
-            environment.fogStart = 60f;
-            environment.fogEnd = 420f;
+            environment.ambient = new Color(0.5f, 0.52f, 0.6f);
+            environment.fogStart = 80f;
+            environment.fogEnd = 460f;
 
             var sun = new GameObject("Sun").AddComponent<Light>();
             sun.color = new Color(1f, 0.95f, 0.84f);
-            sun.intensity = 0.95f;
+            sun.intensity = 0.85f;
             sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.22f, -MathF.PI * 0.3f, 0f);
 
             var camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -42,7 +42,7 @@ public static class DemoScenes
             camera.transform.LookAt(new Vector3(0f, 0f, 4f));
 
             var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
-            ground.mesh = DemoMeshes.Ground("Ground", 900f, 30, Color.FromHex("#B8D890"), Color.FromHex("#A6CC7E"));
+            ground.mesh = DemoMeshes.Ground("Ground", 900f, 30, Color.FromHex("#9CD16A"), Color.FromHex("#8CC25C"));
             ground.material = new Material("Ground", Color.white);
             ground.castShadows = false;
 

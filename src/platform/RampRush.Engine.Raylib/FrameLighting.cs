@@ -26,6 +26,9 @@ internal sealed class FrameLighting
     /// <summary>One shadow-map texel in texture coordinates.</summary>
     public float ShadowTexel { get; set; }
 
+    /// <summary>Metres the shadow lookup steps off the surface along its normal (about two shadow-map texels).</summary>
+    public float ShadowOffset { get; set; }
+
     /// <summary>World to the sun's clip space, raylib convention.</summary>
     public Matrix4x4 LightViewProjection { get; set; } = Matrix4x4.Identity;
 

@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int receiveShadows;
     private readonly int shadowsOn;
     private readonly int shadowTexel;
+    private readonly int shadowOffset;
     private readonly int viewPos;
     private readonly int fogColor;
     private readonly int fogRange;
@@ -40,6 +41,7 @@ internal sealed unsafe class LitShader : IDisposable
         receiveShadows = Loc("receiveShadows");
         shadowsOn = Loc("shadowsOn");
         shadowTexel = Loc("shadowTexel");
+        shadowOffset = Loc("shadowOffset");
         viewPos = Loc("viewPos");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
@@ -65,6 +67,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowOffset, f.ShadowOffset, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightVP, f.LightViewProjection);
         Raylib_cs.Raylib.SetShaderValue(Shader, pointCount, f.PointCount, ShaderUniformDataType.Int);
         if (f.PointCount > 0)

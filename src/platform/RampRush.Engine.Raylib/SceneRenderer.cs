@@ -232,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndTextureMode();
         lighting.ShadowsOn = true;
         lighting.ShadowTexel = 1f / map.Size;
+        lighting.ShadowOffset = 2f * map.Coverage / map.Size;
     }
 
     private void DrawCamera(EngineCamera camera, EngineEnvironment environment, int width, int height, bool first)

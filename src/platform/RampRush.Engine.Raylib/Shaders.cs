@@ -23,6 +23,7 @@ internal static class Shaders
         #endif
         uniform mat4 mvp;
         uniform mat4 lightVP;
+        uniform float shadowOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -43,7 +44,8 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
-            fragLight = lightVP * world;
+            // Looked up a little off the surface, so faces at a grazing angle to the sun do not stripe.
+            fragLight = lightVP * vec4(world.xyz + fragNormal * shadowOffset, 1.0);
         }
         """;
 
@@ -96,7 +98,7 @@ internal static class Shaders
                 float sun = facing;
                 if (shadowsOn == 1 && receiveShadows == 1 && facing > 0.0) sun *= sunVisibility(facing);
                 // Sky light from above, a little bounce from the ground below.
-                vec3 light = ambientColor * mix(0.7, 1.1, n.y * 0.5 + 0.5) + sunColor * sun;
+                vec3 light = ambientColor * mix(0.8, 1.15, n.y * 0.5 + 0.5) + sunColor * sun;
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 toLight = pointPositionRange[i].xyz - fragPosition;
@@ -107,6 +109,10 @@ internal static class Shaders
                 color *= light;
             }
             color += emission;
+            // Soft, hue-keeping shoulder: bright sunlit colours roll off towards 1 instead of clipping
+            // to a washed-out white, so saturated paint stays saturated in full sun.
+            float peak = max(color.r, max(color.g, color.b));
+            if (peak > 0.8) color *= (0.8 + 0.2 * (1.0 - exp((0.8 - peak) / 0.2))) / peak;
             float distance = length(viewPos - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
