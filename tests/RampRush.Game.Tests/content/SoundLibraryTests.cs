@@ -96,6 +96,16 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     }
 
     [Fact]
+    public void Effects_are_levelled_within_a_few_db_of_each_other()
+    {
+        foreach (var name in SoundLibrary.names.Where(n => !n.EndsWith("Music", StringComparison.Ordinal)))
+        {
+            var db = 20f * MathF.Log10(Rms(fixture.clips[name].samples));
+            Assert.True(db is > -21.5f and < -14f, $"{name} RMS {db:0.0} dBFS");
+        }
+    }
+
+    [Fact]
     public void Building_again_gives_the_same_samples()
     {
         foreach (var name in SoundLibrary.names)

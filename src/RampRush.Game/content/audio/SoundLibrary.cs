@@ -47,8 +47,9 @@ public static class SoundLibrary
     public static IReadOnlyDictionary<string, AudioClip> BuildAll()
     {
         var clips = new AudioClip[names.Count];
-        // Longest first, so the two music loops do not start last and hold everything up.
-        int[] order = [10, 9, 4, 7, 6, 3, 8, 2, 5, 0, 1];
+        // The music takes longest: started first, it never waits for a free core behind the effects.
+        var order = Enumerable.Range(0, names.Count)
+            .OrderByDescending(i => names[i].EndsWith("Music", StringComparison.Ordinal)).ToArray();
         Parallel.For(0, order.Length, i => clips[order[i]] = Build(names[order[i]]));
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
