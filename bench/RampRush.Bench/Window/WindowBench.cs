@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
@@ -23,6 +24,7 @@ public static class WindowBench
         string? shots = null;
         var instancing = true;
         var msaa = true;
+        var sound = false;
         var shadowSize = 2048;
         for (var i = 0; i < args.Length; i++)
         {
@@ -41,6 +43,9 @@ public static class WindowBench
                     height = h;
                     i++;
                     break;
+                case "--audio":
+                    sound = true;
+                    break;
                 case "--no-msaa":
                     msaa = false;
                     break;
@@ -56,7 +61,7 @@ public static class WindowBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing, --no-msaa, --shadow-size N)");
+                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing, --audio, --no-msaa, --shadow-size N)");
                     return 2;
             }
         }
@@ -66,7 +71,7 @@ public static class WindowBench
             return 2;
         }
         Debug.EchoToStderr = true;
-        var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, ShadowMapSize = shadowSize };
+        var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = sound, Msaa4x = msaa, ShadowMapSize = shadowSize };
         var backend = new RaylibBackend(options);
         if (!instancing)
         {
@@ -74,6 +79,10 @@ public static class WindowBench
         }
         using var host = new EngineHost(backend, new SystemClock(), new BuildList().Add("Stress", () => DemoScenes.Stress(World.Current)));
         host.Start(0);
+        if (sound)
+        {
+            AddHum(host);
+        }
         var ours = new FrameTimer();
         var direct = new FrameTimer();
         using (var loop = new DirectLoop(host.World, options.ShadowMapSize))
@@ -124,6 +133,34 @@ public static class WindowBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));
         Console.WriteLine("peak memory (VmHWM) " + PeakMemory());
         return 0;
+    }
+
+    /// <summary>A looping hum whose pitch and volume change every frame, and a one-shot, to exercise the audio path.</summary>
+    private static void AddHum(EngineHost host)
+    {
+        const int Rate = 44100;
+        var samples = new float[Rate];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.2f * MathF.Sin(MathF.Tau * 110f * i / Rate);
+        }
+        var clip = new AudioClip("Hum", samples, Rate, 1);
+        AudioSource? hum = null;
+        host.World.RunBuild(() =>
+        {
+            var speaker = new GameObject("Speaker");
+            hum = speaker.AddComponent<AudioSource>();
+            hum.clip = clip;
+            hum.loop = true;
+            var click = speaker.AddComponent<AudioSource>();
+            click.clip = clip;
+        });
+        host.FrameEnded += () =>
+        {
+            hum!.pitch = 1f + (0.5f * MathF.Sin(Time.frameCount * 0.05f));
+            hum.volume = 0.5f + (0.5f * MathF.Cos(Time.frameCount * 0.03f));
+        };
+        Console.WriteLine(((RaylibBackend)host.Backend).AudioReady ? "audio device open" : "audio device missing: running silent");
     }
 
     private static string PeakMemory()

@@ -175,30 +175,14 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private void Fill(Voice voice, bool loop)
     {
         var clip = voice.Clip;
-        var channels = clip.channels;
-        var total = clip.samplesPerChannel;
-        var need = ChunkFrames * channels;
+        var need = ChunkFrames * clip.channels;
         if (chunk.Length < need)
         {
             chunk = new float[need];
         }
-        var written = 0;
-        while (written < ChunkFrames)
-        {
-            if (voice.Cursor >= total)
-            {
-                if (!loop)
-                {
-                    break;
-                }
-                voice.Cursor %= total;
-            }
-            var frames = (int)Math.Min(ChunkFrames - written, total - voice.Cursor);
-            Array.Copy(clip.samples, voice.Cursor * channels, chunk, written * channels, frames * channels);
-            written += frames;
-            voice.Cursor += frames;
-        }
-        Array.Clear(chunk, written * channels, need - (written * channels));
+        var cursor = voice.Cursor;
+        StreamFeed.Fill(clip.samples, clip.channels, ref cursor, loop, chunk.AsSpan(0, need));
+        voice.Cursor = cursor;
         fixed (float* data = chunk)
         {
             Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
