@@ -31,6 +31,31 @@ public sealed class SongTests
     }
 
     [Fact]
+    public void A_note_longer_than_the_loop_wraps_round_more_than_once()
+    {
+        // A 1-beat (0.5 s) loop with a 2-beat bell: every pass of the loop hears the whole ring.
+        var song = new Song(120f, 1, Rate, loop: true);
+        song.Note(Instruments.Bell, 69, 0, 2, 1f);
+        var looped = song.Render("test", -20f, 1f, 0f).samples;
+        var once = Instruments.Bell(69, 1f, Rate);
+        var folded = new float[Rate / 2];
+        for (var i = 0; i < once.Length; i++)
+        {
+            folded[i % folded.Length] += once[i];
+        }
+        // Same shape up to the finishing gain: compare normalised correlation.
+        var left = looped.Where((_, i) => i % 2 == 0).ToArray();
+        double dot = 0, a = 0, b = 0;
+        for (var i = 0; i < folded.Length; i++)
+        {
+            dot += left[i] * folded[i];
+            a += left[i] * left[i];
+            b += folded[i] * folded[i];
+        }
+        Assert.True(dot / Math.Sqrt(a * b) > 0.999);
+    }
+
+    [Fact]
     public void A_one_shot_cuts_what_rings_past_its_end_instead_of_wrapping()
     {
         var s = LeftOfLoopWithNoteAcrossSeam(loop: false, 0f);

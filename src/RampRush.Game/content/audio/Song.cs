@@ -172,10 +172,11 @@ internal sealed class Song
         {
             var sound = e.sound >= 0 ? sounds[e.sound] : hits[~e.sound];
             var length = e.sound >= 0 ? lengths[e.sound] : sound.Length;
-            MixInto(sound, length, e, 0, from, to, left, right, reverbSend);
-            if (loop && e.start + length > frames)
+            // In a loop, what rings past the end comes round again from the start (more than once
+            // for a sound longer than the loop).
+            for (var shift = 0L; shift == 0 || (loop && e.start + length > shift); shift += frames)
             {
-                MixInto(sound, length, e, frames, from, to, left, right, reverbSend);
+                MixInto(sound, length, e, shift, from, to, left, right, reverbSend);
             }
         }
     }
@@ -184,7 +185,7 @@ internal sealed class Song
     // from..to, to the three buses in one pass so each source sample is read once. Plain multiplies
     // and adds, a vector at a time: the sum is the same bit for bit whatever the vector width.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixInto(float[] sound, int length, Event e, int shift, int from, int to,
+    private static void MixInto(float[] sound, int length, Event e, long shift, int from, int to,
         float[] left, float[] right, float[] reverbSend)
     {
         var start = e.start - shift;
