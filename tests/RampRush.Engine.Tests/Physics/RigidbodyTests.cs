@@ -228,6 +228,31 @@ public class RigidbodyTests
         Assert.Equal(rb.InterpolatedPose(0f), rb.InterpolatedPose(1f));
     }
 
+    [Fact]
+    public void In_slow_motion_the_drawn_pose_advances_evenly_every_frame()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 60);
+        Rigidbody rb = null!;
+        host.World.RunBuild(() =>
+        {
+            rb = Box("Car", Vector3.Zero, Vector3.One, mass: 1).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+        });
+        rb.velocity = new Vector3(10, 0, 0);
+        host.RunFrames(5);
+        host.World.Time.TimeScale = 0.3f;
+        var drawn = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            host.RunFrame();
+            drawn.Add(rb.InterpolatedPose(host.World.Time.FixedStepFraction).position.X);
+        }
+
+        // 0.3 × 1/60 s of game time a frame at 10 m/s: 5 cm a frame, while steps come only every 1–2 frames.
+        var moves = drawn.Zip(drawn.Skip(1), (a, b) => b - a).ToArray();
+        Assert.All(moves, m => Assert.InRange(m, 0.045f, 0.055f));
+    }
+
     private sealed record Run(float LowestBottom, float LastSecondSpread, float FinalSpeed, float Travelled, string Trace);
 
     /// <summary>A car-sized box (half height 0.5 m) from 20 m up at 25 m/s along X onto a triangle-mesh floor, 15 s.</summary>
