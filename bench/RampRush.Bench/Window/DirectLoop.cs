@@ -36,7 +36,7 @@ internal sealed class DirectLoop : IDisposable
         depthMaterial = MaterialMaps.New(depth);
         shadowMap = new ShadowMap(shadowMapSize);
         var registry = RenderRegistry.Of(world);
-        foreach (var group in registry.Renderers.GroupBy(r => r.mesh!))
+        foreach (var group in registry.Renderers.Where(r => r.mesh is not null).GroupBy(r => r.mesh!))
         {
             groups.Add((GpuUpload.Upload(group.Key), group.Select(r => MatrixConvert.ToRaylib(r.transform.localToWorldMatrix)).ToArray(), GpuUpload.ToRaylib(group.First().material!.color)));
         }
@@ -59,6 +59,9 @@ internal sealed class DirectLoop : IDisposable
             GpuUpload.Rgb(env.groundColor), GpuUpload.Rgb(env.fogColor), lighting.SunDirection, lighting.SunColor);
         MaterialMaps.SetTexture(material, MaterialMapIndex.Occlusion, shadowMap.Target.Depth);
     }
+
+    /// <summary>Drawn after the 3D pass, inside the frame (the direct HUD).</summary>
+    public Action? Overlay { get; set; }
 
     public void Frame()
     {
@@ -91,6 +94,7 @@ internal sealed class DirectLoop : IDisposable
             Raylib_cs.Raylib.DrawMeshInstanced(mesh, material, transforms, transforms.Length);
         }
         Raylib_cs.Raylib.EndMode3D();
+        Overlay?.Invoke();
         Raylib_cs.Raylib.EndDrawing();
     }
 

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Raylib;
+using RampRush.Engine.Raylib.UI;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.Timing;
 
@@ -25,6 +26,7 @@ public static class WindowBench
         var instancing = true;
         var msaa = true;
         var sound = false;
+        var hud = true;
         var shadowSize = 2048;
         for (var i = 0; i < args.Length; i++)
         {
@@ -42,6 +44,9 @@ public static class WindowBench
                 case "--height" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && h > 0:
                     height = h;
                     i++;
+                    break;
+                case "--no-hud":
+                    hud = false;
                     break;
                 case "--audio":
                     sound = true;
@@ -61,7 +66,7 @@ public static class WindowBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing, --audio, --no-msaa, --shadow-size N)");
+                    Console.Error.WriteLine("window: bad option " + args[i] + " (use --frames N, --width W, --height H, --shots DIR, --no-instancing, --no-hud, --audio, --no-msaa, --shadow-size N)");
                     return 2;
             }
         }
@@ -77,16 +82,23 @@ public static class WindowBench
         {
             backend.InstanceThreshold = int.MaxValue;
         }
-        using var host = new EngineHost(backend, new SystemClock(), new BuildList().Add("Stress", () => DemoScenes.Stress(World.Current)));
+        using var host = new EngineHost(backend, new SystemClock(), new BuildList().Add("Stress", () => DemoScenes.Stress(World.Current, hud)));
+        var ui = new UiRenderer();
+        backend.DisposeWithWindow(ui);
+        backend.DrawOverlay = ui.Draw;
         host.Start(0);
         if (sound)
         {
             AddHum(host);
         }
         var ours = new FrameTimer();
+        var hudElements = 0;
         var direct = new FrameTimer();
         using (var loop = new DirectLoop(host.World, options.ShadowMapSize))
+        using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
         {
+            loop.Overlay = directUi.Draw;
+            hudElements = directUi.Elements;
             for (var i = 0; i < 60; i++)
             {
                 host.RunFrame();
@@ -127,7 +139,7 @@ public static class WindowBench
         }
         var ratio = ours.Median / direct.Median;
         var msaaText = msaa ? "4x" : "off";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, draw calls {backend.DrawCalls}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, 3D draw calls {backend.DrawCalls}, HUD elements {hudElements}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));

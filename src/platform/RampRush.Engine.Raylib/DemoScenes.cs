@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
 using EngineEnvironment = RampRush.Engine.Rendering.Environment;
 
 namespace RampRush.Engine.Raylib;
@@ -13,10 +14,11 @@ public static class DemoScenes
 
     /// <summary>
     /// 500 lit, shadow-casting boxes of five shapes (cube, beam, pillar, slab, kicker ramp) scattered over a
-    /// chequered ground under a warm sun, with the day sky and distance fog; a camera looks over them.
+    /// chequered ground under a warm sun, with the day sky and distance fog; a camera looks over them; and,
+    /// with <paramref name="hud"/>, a driving HUD of about 60 UI elements with text over it.
     /// Placement is fixed (seeded), so every run draws the same frame.
     /// </summary>
-    public static void Stress(World world)
+    public static void Stress(World world, bool hud = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.RunBuild(() =>
@@ -69,6 +71,85 @@ public static class DemoScenes
                 box.transform.position = new Vector3(x, height + lift, z);
                 box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
             }
+            if (hud)
+            {
+                StressHud();
+            }
         });
+    }
+
+    /// <summary>A driving HUD in the game's look: pause, level and timer, totals, steering mode, the touch
+    /// controls with a radial nitro gauge, a stunt popup and a strip of checkpoint chips.</summary>
+    public static Canvas StressHud()
+    {
+        var theme = UiTheme.Default;
+        var canvas = UiFactory.CreateCanvas("HudCanvas");
+        var root = canvas.transform;
+        var m = theme.safeMargin;
+        UiFactory.CreateIconButton("Pause", root, SpriteKind.Pause).GetComponent<RectTransform>()!
+            .Place(UiAnchor.TopLeft, new Vector2(m, -m), new Vector2(96, 96));
+        var level = UiFactory.CreateImage("LevelBox", root, theme.panel, Sprite.RoundedRect(theme.panelRadius));
+        level.shadow = theme.buttonShadow;
+        level.rectTransform.Place(UiAnchor.Top, new Vector2(0, -m), new Vector2(300, 96));
+        UiFactory.CreateText("Level", level.transform, "LEVEL 12", theme.smallSize, theme.accent, bold: true, TextAnchor.UpperCenter).rectTransform.Stretch(0, 10, 0, 0);
+        UiFactory.CreateText("Timer", level.transform, "00:42.7", theme.buttonSize, theme.text, bold: true, TextAnchor.LowerCenter).rectTransform.Stretch(0, 0, 0, 6);
+        var totals = UiFactory.CreateImage("Totals", root, theme.panel, Sprite.RoundedRect(32));
+        totals.shadow = theme.buttonShadow;
+        totals.rectTransform.Place(UiAnchor.TopRight, new Vector2(-m - 112, -m - 16), new Vector2(330, 64));
+        var x = 12f;
+        foreach (var (icon, value) in new[] { (SpriteKind.Coin, "12,480"), (SpriteKind.Star, "87"), (SpriteKind.Check, "3/5") })
+        {
+            UiFactory.CreateImage(icon + "Icon", totals.transform, theme.accent, Sprite.Icon(icon)).rectTransform.Place(UiAnchor.Left, new Vector2(x, 0), new Vector2(40, 40));
+            UiFactory.CreateText(icon + "Value", totals.transform, value, theme.smallSize, theme.text, bold: true, TextAnchor.MiddleLeft).rectTransform.Place(UiAnchor.Left, new Vector2(x + 44, 0), new Vector2(64, 40));
+            x += 106f;
+        }
+        UiFactory.CreateIconButton("Steering", root, SpriteKind.Gear).GetComponent<RectTransform>()!
+            .Place(UiAnchor.TopRight, new Vector2(-m, -m), new Vector2(96, 96));
+        var left = UiFactory.CreateIconButton("Left", root, SpriteKind.Arrow, size: 128f);
+        left.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new Vector2(m, m), new Vector2(128, 128));
+        // The arrow icon points right; its own turn (about its centre) makes it point left.
+        left.transform.Find("Icon")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        UiFactory.CreateIconButton("Right", root, SpriteKind.Arrow, size: 128f).GetComponent<RectTransform>()!
+            .Place(UiAnchor.BottomLeft, new Vector2(m + 152, m), new Vector2(128, 128));
+        UiFactory.CreateButton("Brake", root, "BRAKE", theme.danger).GetComponent<RectTransform>()!
+            .Place(UiAnchor.BottomRight, new Vector2(-m - 176, m), new Vector2(160, 128));
+        UiFactory.CreateButton("Throttle", root, "GO", theme.go).GetComponent<RectTransform>()!
+            .Place(UiAnchor.BottomRight, new Vector2(-m, m), new Vector2(160, 128));
+        var nitro = UiFactory.CreateIconButton("Nitro", root, SpriteKind.Play, new Color(0.18f, 0.55f, 1f), 112f);
+        nitro.GetComponent<RectTransform>()!.Place(UiAnchor.BottomRight, new Vector2(-m - 24, m + 152), new Vector2(112, 112));
+        var gauge = UiFactory.CreateImage("NitroGauge", nitro.transform, theme.accent, Sprite.Ring(0.16f));
+        gauge.rectTransform.Stretch(-10, -10, -10, -10);
+        gauge.fillMethod = FillMethod.Radial360;
+        gauge.fillOrigin = 2;
+        gauge.fillAmount = 0.65f;
+        gauge.raycastTarget = false;
+        var popup = UiFactory.CreateImage("StuntPopup", root, theme.panel, Sprite.RoundedRect(24));
+        popup.rectTransform.Place(UiAnchor.Center, new Vector2(0, 20), new Vector2(360, 80));
+        UiFactory.CreateText("StuntText", popup.transform, "STUNT +250", theme.buttonSize, theme.accent, bold: true);
+        var strip = UiFactory.CreateImage("Checkpoints", root, theme.panel.WithAlpha(0.6f), Sprite.RoundedRect(20));
+        strip.rectTransform.Place(UiAnchor.Top, new Vector2(0, -m - 112), new Vector2(11 * 52 + 12, 56));
+        for (var i = 0; i < 11; i++)
+        {
+            var chip = UiFactory.CreateImage("Chip" + i, strip.transform, i < 4 ? theme.go : theme.panelLight, Sprite.Circle);
+            chip.rectTransform.Place(UiAnchor.Left, new Vector2(10 + (i * 52), 0), new Vector2(44, 44));
+            UiFactory.CreateText("ChipText" + i, chip.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), theme.smallSize, theme.text, bold: true);
+        }
+        var speed = UiFactory.CreateImage("Speed", root, theme.panel, Sprite.RoundedRect(theme.panelRadius));
+        speed.shadow = theme.buttonShadow;
+        speed.rectTransform.Place(UiAnchor.Left, new Vector2(m, 40), new Vector2(200, 150));
+        UiFactory.CreateText("SpeedValue", speed.transform, "128", theme.titleSize, theme.text, bold: true, TextAnchor.UpperCenter).rectTransform.Stretch(0, 6, 0, 0);
+        UiFactory.CreateText("SpeedUnit", speed.transform, "KM/H", theme.smallSize, theme.text.WithAlpha(0.75f)).rectTransform.Place(UiAnchor.Center, new Vector2(0, -8), new Vector2(180, 30));
+        var track = UiFactory.CreateImage("NitroTrack", speed.transform, theme.panelLight, Sprite.RoundedRect(8));
+        track.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 18), new Vector2(170, 16));
+        var fill = UiFactory.CreateImage("NitroFill", track.transform, new Color(0.18f, 0.55f, 1f), Sprite.RoundedRect(8));
+        fill.rectTransform.Stretch();
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0.65f;
+        UiFactory.CreateText("NitroLabel", speed.transform, "NITRO", theme.smallSize, theme.text, bold: true).rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 36), new Vector2(180, 26));
+        UiFactory.CreateText("Best", root, "BEST 00:39.2", theme.smallSize, theme.text, bold: true).rectTransform.Place(UiAnchor.Top, new Vector2(0, -m - 180), new Vector2(300, 30));
+        UiFactory.CreateText("Combo", root, "x2 COMBO", theme.bodySize, theme.accent, bold: true).rectTransform.Place(UiAnchor.Center, new Vector2(0, -45), new Vector2(300, 36));
+        UiFactory.CreateText("Hint", root, "Hold GO to drive, tilt or use the arrows to steer", theme.smallSize, theme.text).rectTransform.Place(UiAnchor.Bottom, new Vector2(0, m + 8), new Vector2(600, 30));
+        UiFactory.CreateText("Checkpoint", root, "CHECKPOINT 4", theme.bodySize, theme.go, bold: true).rectTransform.Place(UiAnchor.Center, new Vector2(0, 90), new Vector2(320, 36));
+        return canvas;
     }
 }
