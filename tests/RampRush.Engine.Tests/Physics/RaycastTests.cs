@@ -81,4 +81,27 @@ public class RaycastTests
         var physics = PhysicsWorld.Of(host.World);
         Assert.Equal((0, 0), (physics.RigidbodyCount, physics.StaticColliderCount));
     }
+
+    [Fact]
+    public void A_mesh_with_a_bad_triangle_index_is_reported_by_name_and_the_rest_still_works()
+    {
+        using var host = TestHost.WithEmptyScene();
+        host.World.RunBuild(() =>
+        {
+            MeshFloor(40, 4);
+            var mesh = new RampRush.Engine.Rendering.Mesh("ramp")
+            {
+                vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ },
+                triangles = new[] { 0, 1, 7 },
+            };
+            mesh.MarkChanged();
+            new GameObject("Ramp").AddComponent<MeshCollider>().sharedMesh = mesh;
+        });
+
+        var e = Assert.Throws<InvalidOperationException>(host.RunFrame);
+        Assert.Contains("ramp", e.Message, StringComparison.Ordinal);
+        Assert.Contains("index 7", e.Message, StringComparison.Ordinal);
+        host.RunFrame();
+        Assert.True(Phys.Raycast(new Vector3(3, 5, 3), -Vector3.UnitY));
+    }
 }

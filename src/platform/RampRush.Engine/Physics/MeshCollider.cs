@@ -35,6 +35,8 @@ public sealed class MeshCollider : Collider
             builtVersion = mesh?.Version ?? -1;
             return;
         }
+        // Taken as built even when it fails below: a broken mesh is reported once, not on every step.
+        builtVersion = mesh.Version;
         var vertices = mesh.vertices;
         var indices = mesh.triangles;
         if (indices.Length % 3 != 0)
@@ -55,7 +57,6 @@ public sealed class MeshCollider : Collider
         }
         // A mirroring scale turns the winding round; swap two corners so the front stays the drawn front.
         var flip = scale.X * scale.Y * scale.Z < 0;
-        builtVersion = mesh.Version;
         sink.AddMesh(this, scaled, indices, flip);
     }
 }
