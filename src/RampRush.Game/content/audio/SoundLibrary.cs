@@ -48,9 +48,18 @@ public static class SoundLibrary
     {
         var clips = new AudioClip[names.Count];
         // The music takes longest: started first, it never waits for a free core behind the effects.
-        var order = Enumerable.Range(0, names.Count)
-            .OrderByDescending(i => names[i].EndsWith("Music", StringComparison.Ordinal)).ToArray();
-        Parallel.For(0, order.Length, i => clips[order[i]] = Build(names[order[i]]));
+        var order = new List<int>(names.Count);
+        foreach (var music in new[] { true, false })
+        {
+            for (var i = 0; i < names.Count; i++)
+            {
+                if (names[i].EndsWith("Music", StringComparison.Ordinal) == music)
+                {
+                    order.Add(i);
+                }
+            }
+        }
+        Parallel.For(0, order.Count, i => clips[order[i]] = Build(names[order[i]]));
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
         {
