@@ -47,8 +47,10 @@ public static class ProvingGroundScene
         chase.target = car;
 
         var canvas = UiFactory.CreateCanvas("HUD");
-        var speed = UiFactory.CreateText("Speed", canvas.transform, "0 km/h", 36, Color.white, bold: true, TextAnchor.MiddleLeft);
-        speed.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(32, 28), new Vector2(320, 60));
+        var badge = UiFactory.CreateImage("SpeedPanel", canvas.transform, UiTheme.Default.panel, Sprite.RoundedRect(18));
+        badge.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(24, 24), new Vector2(220, 72));
+        badge.raycastTarget = false;
+        var speed = UiFactory.CreateText("Speed", badge.transform, "0 km/h", 36, Color.white, bold: true);
 
         var director = new GameObject("ProvingGround").AddComponent<Director>();
         director.car = car;

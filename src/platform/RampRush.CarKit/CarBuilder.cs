@@ -14,6 +14,9 @@ public static class CarBuilder
 {
     public const float Mass = 1200f;
 
+    /// <summary>How far the drawn body sits below the chassis box's centre, metres.</summary>
+    private const float BodyDrop = 0.12f;
+
     /// <summary>Makes a car resting on its springs with its wheels on a road at <paramref name="roadPosition"/>.</summary>
     public static CarController Create(string name, Color bodyColor, Vector3 roadPosition, Quaternion rotation, CarLook? look = null)
     {
@@ -61,12 +64,12 @@ public static class CarBuilder
         var c = new Vector3(halfW, 0.13f, noseTop.Z + 0.05f);
         var d = new Vector3(halfW, -0.05f, front);
         var e = new Vector3(-halfW, -0.05f, front);
-        b.AddQuad(e, d, c, a, paint);
-        b.AddQuad(new Vector3(-halfW, -0.37f, front), new Vector3(halfW, -0.37f, front), d, e, trim);
-        b.AddTriangle(new Vector3(halfW, -0.37f, front), new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), d, paint);
-        b.AddTriangle(d, new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), c, paint);
-        b.AddTriangle(new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), new Vector3(-halfW, -0.37f, front), e, paint);
-        b.AddTriangle(new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), e, a, paint);
+        b.AddQuad(a, c, d, e, paint);
+        b.AddQuad(e, d, new Vector3(halfW, -0.37f, front), new Vector3(-halfW, -0.37f, front), trim);
+        b.AddTriangle(d, new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), new Vector3(halfW, -0.37f, front), paint);
+        b.AddTriangle(c, new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), d, paint);
+        b.AddTriangle(e, new Vector3(-halfW, -0.37f, front), new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), paint);
+        b.AddTriangle(a, e, new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), paint);
 
         // Cabin: glass all round with a roof in the body colour.
         var cabinLength = l * look.cabinLength;
@@ -92,6 +95,8 @@ public static class CarBuilder
         b.AddBox(new Vector3(0, 0.135f, 0.15f), new Vector3(0.32f, 0.01f, l - 0.6f), Color.white);
         var bodyObject = new GameObject("Body");
         bodyObject.transform.SetParent(car.transform, false);
+        // The drawn body sits lower than the collision box so the wheels fill their arches.
+        bodyObject.transform.localPosition = new Vector3(0, -BodyDrop, 0);
         var bodyRenderer = bodyObject.AddComponent<MeshRenderer>();
         bodyRenderer.mesh = b.ToMesh(car.name + " body");
         bodyRenderer.material = material;
@@ -105,6 +110,7 @@ public static class CarBuilder
         }
         var lightObject = new GameObject("Lights");
         lightObject.transform.SetParent(car.transform, false);
+        lightObject.transform.localPosition = new Vector3(0, -BodyDrop, 0);
         var lightRenderer = lightObject.AddComponent<MeshRenderer>();
         lightRenderer.mesh = lights.ToMesh(car.name + " lights");
         lightRenderer.material = glow;
@@ -119,6 +125,8 @@ public static class CarBuilder
             go.transform.localPosition = wheel.mount - new Vector3(0, vehicle.suspensionTravel * 0.8f, 0);
             var pivot = new GameObject("Tyre");
             pivot.transform.SetParent(go.transform, false);
+            // Tyres stand a little proud of the body so they show from behind.
+            pivot.transform.localPosition = new Vector3(MathF.Sign(wheel.mount.X) * 0.1f, 0, 0);
             // Mirror the rim to the outside on the left.
             pivot.transform.localRotation = wheel.mount.X < 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
             var r = pivot.AddComponent<MeshRenderer>();

@@ -310,12 +310,14 @@ public static class TrackBuilder
         mark.transform.localPosition = new Vector3((p.width * 0.5f) + 9f, 6f, -p.length * 0.5f);
         mark.transform.LookAt(go.transform.TransformPoint(new Vector3(0, 1.5f, -p.length * 0.5f)));
         Zone(go, new Vector3(0, (ZoneHeight * 0.5f) - 2f, -p.length * 0.5f), new Vector3(p.width + 4f, ZoneHeight + 4f, p.length));
+        // A dashed hoop standing over the middle of the zone: the car flies through it.
         var b = new FlatMeshBuilder();
-        TrackMeshes.AddDashedRing(b, (p.width * 0.5f) - 1.2f, 14, theme.Accent);
+        var radius = (p.width * 0.5f) + 0.5f;
+        TrackMeshes.AddDashedHoop(b, radius, 16, theme.Accent);
         var ring = new GameObject("StuntRing");
         ring.transform.SetParent(go.transform, false);
-        ring.transform.localPosition = new Vector3(0, 0, -((p.width * 0.5f) - 0.6f));
-        AddRenderer(ring, b.ToMesh("StuntRing"), new Material("StuntRing", Color.white) { emission = theme.Accent * 0.4f }, false);
+        ring.transform.localPosition = new Vector3(0, radius + 0.1f, -p.length * 0.5f);
+        AddRenderer(ring, b.ToMesh("StuntRing"), new Material("StuntRing", Color.white) { emission = theme.Accent * 0.5f }, false);
         return go;
     }
 

@@ -30,6 +30,10 @@ internal static class TrackMeshes
             var band = (int)MathF.Floor(c.distance / 4f) % 2 == 0;
             var ramp = kind is TrackPieceKind.SlopeUp or TrackPieceKind.SlopeDown;
             var main = ramp ? (band ? theme.Ramp : theme.RampStripe) : (band ? theme.Road : theme.RoadAlt);
+            if (kind == TrackPieceKind.Boost)
+            {
+                main = band ? theme.BoostPad : theme.BoostPad * 0.9f;
+            }
             var kerbs = kind is TrackPieceKind.CurveLeft or TrackPieceKind.CurveRight or TrackPieceKind.Narrow;
             var edge = kerbs ? ((int)MathF.Floor(c.distance / 2f) % 2 == 0 ? theme.Kerb : Color.white) : theme.Edge;
             var aL = a.center - ra;
@@ -178,6 +182,22 @@ internal static class TrackMeshes
                 var p = origin + (across * i) + (up * j);
                 b.AddQuad(p, p + across, p + across + up, p + up, (i + j) % 2 == 0 ? a : c);
             }
+        }
+    }
+
+    /// <summary>A dashed hoop standing across the road (in the local X–Y plane), centred on local origin.</summary>
+    public static void AddDashedHoop(FlatMeshBuilder b, float radius, int dashes, Color color)
+    {
+        const float thick = 0.35f;
+        for (var i = 0; i < dashes; i++)
+        {
+            var a0 = MathF.Tau * i / dashes;
+            var a1 = MathF.Tau * (i + 0.6f) / dashes;
+            var mid = (a0 + a1) * 0.5f;
+            var center = new Vector3(MathF.Cos(mid) * radius, MathF.Sin(mid) * radius, 0);
+            var length = 2f * radius * MathF.Sin((a1 - a0) * 0.5f);
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mid + (MathF.PI * 0.5f));
+            b.AddBox(center, new Vector3(length, thick, thick), color, rotation);
         }
     }
 

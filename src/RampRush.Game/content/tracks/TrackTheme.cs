@@ -26,6 +26,9 @@ public sealed class TrackTheme
 
     public required Color Arrow { get; init; }
 
+    /// <summary>The road under boost arrows, so the chevrons stand out.</summary>
+    public required Color BoostPad { get; init; }
+
     public required Color GroundA { get; init; }
 
     public required Color GroundB { get; init; }
@@ -55,6 +58,7 @@ public sealed class TrackTheme
         Kerb = Color.FromHex("#E8333A"),
         Accent = Color.FromHex("#3CCB6B"),
         Arrow = Color.FromHex("#FFF35C"),
+        BoostPad = Color.FromHex("#2A4FD0"),
         GroundA = Color.FromHex("#E3CF98"),
         GroundB = Color.FromHex("#86B86A"),
         Pillar = Color.FromHex("#D9D2C3"),
@@ -76,6 +80,7 @@ public sealed class TrackTheme
         Kerb = Color.FromHex("#FF4FD0"),
         Accent = Color.FromHex("#39E6FF"),
         Arrow = Color.FromHex("#7CFFF1"),
+        BoostPad = Color.FromHex("#2B1A5E"),
         GroundA = Color.FromHex("#1B1C30"),
         GroundB = Color.FromHex("#2A2442"),
         Pillar = Color.FromHex("#3A3F5C"),
@@ -98,6 +103,7 @@ public sealed class TrackTheme
         Kerb = Day.Kerb,
         Accent = Day.Accent,
         Arrow = Day.Arrow,
+        BoostPad = Day.BoostPad,
         GroundA = Color.FromHex("#9DC67A"),
         GroundB = Color.FromHex("#7DAE5E"),
         Pillar = Day.Pillar,
