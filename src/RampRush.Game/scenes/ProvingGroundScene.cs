@@ -48,9 +48,11 @@ public static class ProvingGroundScene
 
         var canvas = UiFactory.CreateCanvas("HUD");
         var badge = UiFactory.CreateImage("SpeedPanel", canvas.transform, UiTheme.Default.panel, Sprite.RoundedRect(18));
-        badge.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(24, 24), new Vector2(220, 72));
+        badge.rectTransform.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(220, 72));
         badge.raycastTarget = false;
         var speed = UiFactory.CreateText("Speed", badge.transform, "0 km/h", 36, Color.white, bold: true);
+
+        DrivingControls.Create(canvas.transform);
 
         var director = new GameObject("ProvingGround").AddComponent<Director>();
         director.car = car;
