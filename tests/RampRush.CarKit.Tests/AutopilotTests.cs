@@ -32,6 +32,7 @@ public class AutopilotTests
             host.RunFrame();
             Assert.True(Autopilot.SetEngaged(true));
             var car = EngineObject.FindObjectOfType<CarController>()!;
+            var camera = GameObject.FindWithTag("DRVCamera")!.transform;
             var worstTilt = 0f;
             var frames = 1;
             while (finish is null && frames < 60 * 150)
@@ -40,6 +41,11 @@ public class AutopilotTests
                 frames++;
                 worstTilt = MathF.Max(worstTilt, MathF.Acos(Math.Clamp(car.transform.up.Y, -1f, 1f)) * MathUtil.Rad2Deg);
                 Assert.True(car.transform.position.Y > 40f, "the car fell off the track at " + car.transform.position);
+                // The chase camera stays above whatever road is under it.
+                if (RampRush.Engine.Physics.Physics.Raycast(camera.position + new Vector3(0, 5f, 0), -Vector3.UnitY, out var below, 5.5f, car.Vehicle!.rigidbody))
+                {
+                    Assert.True(camera.position.Y > below.point.Y + 0.5f, "camera in the road at frame " + frames);
+                }
             }
             Assert.NotNull(finish);
             var budget = EngineObject.FindObjectOfType<GuidePath>() is not null ? Game.content.tracks.TrackLibrary.Load("provingground").TimeBudget : 0f;

@@ -9,7 +9,7 @@ public class TrackFormatTests
 {
     private const string Header = "name Test\ntime 60\n";
 
-    private const string Good = Header + "spawn\nroad 20\nkicker 8 1.5\ngap 6\nroad 30\nfinish 30\n";
+    private const string Good = Header + "spawn\nroad 20\nkicker 8 1.5\ngap 6\nroad 30\nhurdle 20\nfinish 30\n";
 
     [Theory]
     // Line numbers count from 1 and include the header lines and comments.
@@ -94,6 +94,9 @@ public class TrackFormatTests
         Assert.True(System.Numerics.Vector3.Distance(guide[^1].position, finish) > 20f, "the line goes on over the run-off");
         Assert.True(guide.Points.Any(p => p.airborne), "the line crosses the gap");
         Assert.True(GameObject.FindWithTag("gameover")!.transform.position.Y < finish.Y - 10f);
-        host.RunFrames(5);
+        var arm = host.World.FindAnyByName("HurdleArm", false)!.transform;
+        var before = arm.rotation;
+        host.RunFrames(30);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(before, arm.rotation)) < 0.99f, "the hurdle arm spins");
     }
 }
