@@ -88,6 +88,9 @@ public sealed class Autopilot : MonoBehaviour
         return pilot;
     }
 
+    /// <summary>Forgets where on the line the car was (call after moving the car, e.g. to a checkpoint).</summary>
+    public void ResetProgress() => index = -1;
+
     private static CarController? PlayerCar()
     {
         foreach (var c in FindObjectsOfType<CarController>())
@@ -123,6 +126,11 @@ public sealed class Autopilot : MonoBehaviour
         }
         var position = transform.position;
         index = index < 0 ? path.NearestAnywhere(position) : path.Nearest(position, index);
+        // Far from the line (a respawn, a teleport): look for it over the whole track again.
+        if (Vector3.DistanceSquared(path[index].position, position) > 15f * 15f)
+        {
+            index = path.NearestAnywhere(position);
+        }
         var speed = MathF.Max(0f, vehicle.forwardSpeed);
 
         // Steering: pure pursuit towards a point ahead on the line.
