@@ -18,7 +18,7 @@ namespace RampRush.Bench.Window;
 internal sealed class DirectLoop : IDisposable
 {
     private readonly List<(RlMesh mesh, Matrix4x4[] transforms, Color color)> groups = new();
-    private readonly LitShader shader = new(true);
+    private readonly LitShader shader;
     private readonly Shader depth = ShaderLoader.Depth(true);
     private readonly ShadowMap shadowMap;
     private readonly SkyDome sky = new();
@@ -32,9 +32,10 @@ internal sealed class DirectLoop : IDisposable
     /// <summary>Takes the scene's content from a world built by <see cref="DemoScenes.Stress"/>.</summary>
     public DirectLoop(World world, int shadowMapSize)
     {
-        material = MaterialMaps.New(shader.Shader);
         depthMaterial = MaterialMaps.New(depth);
         shadowMap = new ShadowMap(shadowMapSize);
+        shader = new LitShader(true, shadowMap.HardwareCompare);
+        material = MaterialMaps.New(shader.Shader);
         var registry = RenderRegistry.Of(world);
         foreach (var group in registry.Renderers.Where(r => r.mesh is not null).GroupBy(r => r.mesh!))
         {

@@ -27,7 +27,7 @@ public static class WindowBench
         var msaa = true;
         var sound = false;
         var hud = true;
-        var shadowSize = 2048;
+        var shadowSize = new RaylibBackendOptions().ShadowMapSize;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -93,6 +93,7 @@ public static class WindowBench
         }
         var ours = new FrameTimer();
         var hudElements = 0;
+        var stepTimer = new FrameTimer();
         var direct = new FrameTimer();
         using (var loop = new DirectLoop(host.World, options.ShadowMapSize))
         using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
@@ -104,21 +105,22 @@ public static class WindowBench
                 host.RunFrame();
                 loop.Frame();
             }
-            const int Rounds = 4;
-            for (var round = 0; round < Rounds; round++)
+            // Frame by frame in turn, so load from elsewhere on the machine hits both loops alike. The engine
+            // frame is what EngineHost.RunFrame does, split to time the input and world step on their own.
+            var world = host.World;
+            for (var i = 0; i < frames; i++)
             {
-                for (var i = 0; i < frames / Rounds; i++)
-                {
-                    ours.Begin();
-                    host.RunFrame();
-                    ours.End();
-                }
-                for (var i = 0; i < frames / Rounds; i++)
-                {
-                    direct.Begin();
-                    loop.Frame();
-                    direct.End();
-                }
+                ours.Begin();
+                stepTimer.Begin();
+                backend.PollInput(world.Input);
+                world.Step();
+                stepTimer.End();
+                backend.Present(world);
+                backend.UpdateAudio(world);
+                ours.End();
+                direct.Begin();
+                loop.Frame();
+                direct.End();
             }
         }
         if (shots is not null)
@@ -140,7 +142,7 @@ public static class WindowBench
         var ratio = ours.Median / direct.Median;
         var msaaText = msaa ? "4x" : "off";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, 3D draw calls {backend.DrawCalls}, HUD elements {hudElements}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {stepTimer.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));
         Console.WriteLine("peak memory (VmHWM) " + PeakMemory());

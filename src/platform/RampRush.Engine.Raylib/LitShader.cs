@@ -23,9 +23,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointPositionRange;
     private readonly int pointColor;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool hardwareShadows)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.LitVertex, instanced), Shaders.LitFragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.LitVertex, instanced), Shaders.Lit(hardwareShadows));
         if (instanced)
         {
             // raylib feeds per-instance matrices to the attribute at the model-matrix slot.

@@ -25,5 +25,5 @@ public sealed record RaylibBackendOptions
     public bool Audio { get; init; } = true;
 
     /// <summary>Side of the sun's square shadow map in texels.</summary>
-    public int ShadowMapSize { get; init; } = 2048;
+    public int ShadowMapSize { get; init; } = 1024;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
@@ -39,8 +38,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(int shadowMapSize)
     {
-        lit = new LitShader(false);
-        litInstanced = new LitShader(true);
+        if (shadowMapSize > 0)
+        {
+            shadowMap = new ShadowMap(shadowMapSize);
+            if (!shadowMap.Valid)
+            {
+                shadowMap.Dispose();
+                shadowMap = null;
+            }
+        }
+        var hardwareShadows = shadowMap?.HardwareCompare ?? false;
+        lit = new LitShader(false, hardwareShadows);
+        litInstanced = new LitShader(true, hardwareShadows);
         depth = ShaderLoader.Depth(false);
         depthInstanced = ShaderLoader.Depth(true);
         if (!lit.Valid || !litInstanced.Valid)
@@ -51,15 +60,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstancedMaterial = NewMaterial(litInstanced.Shader);
         depthMaterial = NewMaterial(depth);
         depthInstancedMaterial = NewMaterial(depthInstanced);
-        if (shadowMapSize > 0)
-        {
-            shadowMap = new ShadowMap(shadowMapSize);
-            if (!shadowMap.Valid)
-            {
-                shadowMap.Dispose();
-                shadowMap = null;
-            }
-        }
         Meshes = new UploadCache<EngineMesh, RlMesh>(static m => m.Version, GpuUpload.Upload, static m => Raylib_cs.Raylib.UnloadMesh(m));
         Textures = new UploadCache<ProceduralTexture, Texture2D>(static _ => 0, GpuUpload.Upload, static t => Raylib_cs.Raylib.UnloadTexture(t));
     }
@@ -345,13 +345,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
             depthClearMissing = true;
             Debug.LogWarning("depth-only camera clear unavailable: " + e.Message);
         }
-    }
-
-    private static partial class NativeGl
-    {
-        public const uint DepthBufferBit = 0x00000100;
-
-        [DllImport("libGL.so.1")]
-        public static extern void glClear(uint mask);
     }
 }

@@ -50,14 +50,17 @@ internal static class Shaders
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragLight;
         uniform sampler2D texture0;
+        #ifdef HARDWARE_SHADOWS
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -79,12 +82,21 @@ internal static class Shaders
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0012, 0.0003, facing);
+            float reference = p.z - mix(0.0012, 0.0003, facing);
+        #ifdef HARDWARE_SHADOWS
+            // Each lookup compares and blends a 2×2 block; four of them spread over 3×3 texels give a soft edge.
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-0.75, -0.75) * shadowTexel, reference))
+                + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.75) * shadowTexel, reference))
+                + texture(shadowMap, vec3(p.xy + vec2(-0.75, 0.75) * shadowTexel, reference))
+                + texture(shadowMap, vec3(p.xy + vec2(0.75, 0.75) * shadowTexel, reference));
+            return lit * 0.25;
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+                    lit += (reference > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
         }
 
         void main()
@@ -177,4 +189,7 @@ internal static class Shaders
         """;
 
     public static string Vertex(string body, bool instanced) => "#version 330\n" + (instanced ? InstancedDefine : string.Empty) + body;
+
+    /// <summary>The lighting fragment shader, reading the shadow map through the GPU's depth comparison when it has it.</summary>
+    public static string Lit(bool hardwareShadows) => "#version 330\n" + (hardwareShadows ? "#define HARDWARE_SHADOWS\n" : string.Empty) + LitFragment;
 }

@@ -31,6 +31,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Target.Depth = new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Valid = Rlgl.FramebufferComplete(Target.Id);
         Rlgl.DisableFramebuffer();
+        HardwareCompare = Valid && TryHardwareCompare(depthId);
         if (!Valid)
         {
             Debug.LogWarning("shadows off: the shadow frame buffer is incomplete on this GPU");
@@ -42,6 +43,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     public int Size { get; }
 
     public bool Valid { get; }
+
+    /// <summary>True when lookups compare depths in the texture unit and blend 2×2 texels (smoother, cheaper edges).</summary>
+    public bool HardwareCompare { get; }
 
     /// <summary>Side of the square of ground that gets shadows, metres.</summary>
     public float Coverage { get; set; } = 110f;
@@ -64,6 +68,30 @@ internal sealed unsafe class ShadowMap : IDisposable
         var z = Vector3.Dot(centre, sunDirection);
         centre = (right * x) + (trueUp * y) + (sunDirection * z);
         return new Camera3D(centre - (sunDirection * 250f), centre, trueUp, Coverage, CameraProjection.Orthographic);
+    }
+
+    private static bool TryHardwareCompare(uint depthId)
+    {
+        const int MinFilter = 0x2801;
+        const int MagFilter = 0x2800;
+        const int Linear = 0x2601;
+        try
+        {
+            Rlgl.TextureParameters(depthId, MinFilter, Linear);
+            Rlgl.TextureParameters(depthId, MagFilter, Linear);
+            Rlgl.EnableTexture(depthId);
+            NativeGl.glTexParameteri(NativeGl.Texture2D, NativeGl.TextureCompareMode, NativeGl.CompareRefToTexture);
+            Rlgl.DisableTexture();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Plain lookups then: filtering must go back to nearest, or depths would be blended before the compare.
+            Rlgl.TextureParameters(depthId, MinFilter, 0x2600);
+            Rlgl.TextureParameters(depthId, MagFilter, 0x2600);
+            Debug.LogWarning("shadow edges use the plain filter: " + e.Message);
+            return false;
+        }
     }
 
     public void Dispose()
