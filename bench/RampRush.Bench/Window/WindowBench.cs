@@ -82,7 +82,9 @@ public static class WindowBench
         {
             backend.InstanceThreshold = int.MaxValue;
         }
-        using var host = new EngineHost(backend, new SystemClock(), new BuildList().Add("Stress", () => DemoScenes.Stress(World.Current, hud)));
+        using var host = new EngineHost(backend, new SystemClock(), new BuildList()
+            .Add("Stress", () => DemoScenes.Stress(World.Current, hud))
+            .Add("Materials", () => DemoScenes.Materials(World.Current)));
         var ui = new UiRenderer();
         backend.DisposeWithWindow(ui);
         backend.DrawOverlay = ui.Draw;
@@ -135,6 +137,11 @@ public static class WindowBench
             camera.LookAt(new System.Numerics.Vector3(4f, 0f, -2f));
             host.RunFrame();
             path = Path.Combine(shots, "stress-close-" + width + "x" + height + ".png");
+            Console.WriteLine(backend.TrySaveScreenshot(path, out error) ? "screenshot " + path : "screenshot failed: " + error);
+            // Every kind of surface, in the same window.
+            host.World.Scenes.LoadNow(1);
+            host.RunFrames(3);
+            path = Path.Combine(shots, "materials-" + width + "x" + height + ".png");
             Console.WriteLine(backend.TrySaveScreenshot(path, out error) ? "screenshot " + path : "screenshot failed: " + error);
             var missing = Path.Combine(shots, "no-such-folder", "x.png");
             Console.WriteLine("screenshot into a missing folder: " + (backend.TrySaveScreenshot(missing, out error) ? "saved?!" : error));

@@ -152,4 +152,62 @@ public static class DemoScenes
         UiFactory.CreateText("Checkpoint", root, "CHECKPOINT 4", theme.bodySize, theme.go, bold: true).rectTransform.Place(UiAnchor.Center, new Vector2(0, 90), new Vector2(320, 36));
         return canvas;
     }
+
+    /// <summary>
+    /// One of each kind of surface, for eyeballing the shader: a chequered ramp (procedural texture), a glowing
+    /// kerb (emission), see-through glass in front of a pillar, an unlit marker, and an orange lamp (point
+    /// light) under a dusk sky.
+    /// </summary>
+    public static void Materials(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.RunBuild(() =>
+        {
+            var environment = EngineEnvironment.Of(world);
+            environment.skyTop = Color.FromHex("#3A2B7A");
+            environment.skyHorizon = Color.FromHex("#FF9A5A");
+            environment.fogColor = Color.FromHex("#F0A070");
+            environment.groundColor = Color.FromHex("#30284A");
+            environment.ambient = new Color(0.38f, 0.34f, 0.5f);
+            environment.fogStart = 40f;
+            environment.fogEnd = 260f;
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.color = new Color(1f, 0.75f, 0.55f);
+            sun.intensity = 0.8f;
+            sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI * 0.3f, -MathF.PI * 0.18f, 0f);
+            var camera = new GameObject("Main Camera").AddComponent<Camera>();
+            camera.transform.position = new Vector3(0f, 5f, 14f);
+            camera.transform.LookAt(new Vector3(0f, 1f, 0f));
+
+            Add("Ground", DemoMeshes.Ground("Ground", 400f, 40, Color.FromHex("#3E355E"), Color.FromHex("#463C6A")), new Material("Ground", Color.white), Vector3.Zero, false);
+            var pixels = new Color[16 * 16];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = ((i % 16 / 4) + (i / 16 / 4)) % 2 == 0 ? Color.white : Color.FromHex("#1B2440");
+            }
+            var ramp = DemoMeshes.Wedge("Ramp", new Vector3(4f, 1.6f, 5f), Color.white, new Color(0.8f, 0.8f, 0.8f));
+            ramp.uv = ramp.vertices.Select(v => new Vector2((v.X + 2f) * 0.5f, (v.Z + 2.5f) * 0.5f)).ToArray();
+            ramp.MarkChanged();
+            Add("Ramp", ramp, new Material("Chequer", Color.white) { texture = new ProceduralTexture("Chequer", 16, 16, pixels) }, new Vector3(-4f, 0.8f, 0f), true);
+            Add("Kerb", DemoMeshes.Box("Kerb", new Vector3(6f, 0.3f, 0.4f), Color.white, Color.white), new Material("Glow", Color.FromHex("#1FA0A0")) { emission = new Color(0.1f, 0.9f, 0.9f) }, new Vector3(2f, 0.15f, 3f), true);
+            Add("Pillar", DemoMeshes.Box("Pillar", new Vector3(1f, 4f, 1f), Color.white, new Color(0.86f, 0.86f, 0.86f)), new Material("Magenta", Color.FromHex("#E040A0")), new Vector3(3f, 2f, -2f), true);
+            Add("Glass", DemoMeshes.Box("Glass", new Vector3(3f, 2.5f, 0.3f), Color.white, Color.white), new Material("Glass", new Color(0.5f, 0.85f, 1f, 0.35f)) { transparent = true }, new Vector3(2.5f, 1.25f, 0.5f), false);
+            Add("Marker", DemoMeshes.Box("Marker", new Vector3(0.6f), Color.white, Color.white), new Material("Marker", Color.FromHex("#FFC629")) { lit = false }, new Vector3(0f, 3.5f, 0f), false);
+            var lamp = new GameObject("Lamp").AddComponent<Light>();
+            lamp.type = LightType.Point;
+            lamp.color = new Color(1f, 0.55f, 0.2f);
+            lamp.intensity = 1.6f;
+            lamp.range = 7f;
+            lamp.transform.position = new Vector3(-1f, 1.2f, 3.5f);
+        });
+    }
+
+    private static void Add(string name, Mesh mesh, Material material, Vector3 position, bool castShadows)
+    {
+        var renderer = new GameObject(name).AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = material;
+        renderer.castShadows = castShadows;
+        renderer.transform.position = position;
+    }
 }
