@@ -100,6 +100,25 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_proving_ground_is_driven_by_held_controls_and_by_the_autopilot_to_its_finish()
+    {
+        var data = GameProcess.TempFolder();
+        var script = """
+            wait 0.5
+            expect-text Speed "0 km/h"
+            hold throttle 3
+            drive on
+            wait 90
+            expect-log finish:
+            quit
+            """;
+        var result = GameProcess.Run(new[] { "--headless", "--scene", "ProvingGround", "--seed", "7", "--data-dir", data, "--script", GameProcess.Script(data, script) });
+
+        Assert.True(result.ExitCode == 0, result.StdErr);
+        Assert.Matches(@"finish: \d+\.\d\d", result.StdErr);
+    }
+
+    [Fact]
     public void The_now_option_sets_the_local_clock()
     {
         var moment = new DateTime(2030, 5, 6, 7, 8, 9);

@@ -1,3 +1,4 @@
+using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 
@@ -41,9 +42,23 @@ public sealed class GameAutomation : IAutomationTarget
         return true;
     }
 
+    public void SetControl(string control, bool held)
+    {
+        var which = control switch
+        {
+            "throttle" => CarControl.Throttle,
+            "brake" => CarControl.Brake,
+            "left" => CarControl.Left,
+            "right" => CarControl.Right,
+            "nitro" => CarControl.Nitro,
+            _ => throw new ArgumentException("unknown control " + control, nameof(control)),
+        };
+        CarInput.Of(world).SetScripted(which, held);
+    }
+
     public bool TrySetAutopilot(bool engaged, out string reason)
     {
-        if (CarKit.Autopilot.SetEngaged(engaged))
+        if (Autopilot.SetEngaged(engaged))
         {
             reason = string.Empty;
             return true;

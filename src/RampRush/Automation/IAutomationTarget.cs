@@ -10,6 +10,9 @@ public interface IAutomationTarget
     /// <summary>The whole text of the first live label on an object of that name.</summary>
     bool TryGetText(string objectName, out string text, out string reason);
 
+    /// <summary>Holds or releases a driving control (throttle, brake, left, right, nitro).</summary>
+    void SetControl(string control, bool held);
+
     /// <summary>Hands the player car to the autopilot, or takes it back.</summary>
     bool TrySetAutopilot(bool engaged, out string reason);
 }

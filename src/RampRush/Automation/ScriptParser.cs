@@ -88,7 +88,7 @@ public static class ScriptParser
                 Seconds(c, 1);
                 break;
             case "hold":
-                if (!ScriptRunner.Controls.ContainsKey(c.Args[0]))
+                if (!ScriptRunner.Controls.Contains(c.Args[0]))
                 {
                     throw new ScriptError(c.Line, "unknown control \"" + c.Args[0] + "\" (throttle, brake, left, right, nitro)");
                 }

@@ -12,14 +12,10 @@ namespace RampRush.Automation;
 /// </summary>
 public sealed class ScriptRunner : IDisposable
 {
-    /// <summary>Driving controls of <c>hold</c>, as the keys that drive the car.</summary>
-    public static readonly IReadOnlyDictionary<string, KeyCode> Controls = new Dictionary<string, KeyCode>(StringComparer.Ordinal)
+    /// <summary>Driving controls of <c>hold</c>.</summary>
+    public static readonly IReadOnlySet<string> Controls = new HashSet<string>(StringComparer.Ordinal)
     {
-        ["throttle"] = KeyCode.UpArrow,
-        ["brake"] = KeyCode.Space,
-        ["left"] = KeyCode.LeftArrow,
-        ["right"] = KeyCode.RightArrow,
-        ["nitro"] = KeyCode.LeftShift,
+        "throttle", "brake", "left", "right", "nitro",
     };
 
     private const float DefaultTimeout = 30f;
@@ -59,7 +55,6 @@ public sealed class ScriptRunner : IDisposable
             catch (ScriptError e)
             {
                 Console.Error.WriteLine(e.Message);
-                Debug.LogError(e.Message);
                 return e.ExitCode;
             }
         }
@@ -101,15 +96,14 @@ public sealed class ScriptRunner : IDisposable
                 host.RunFrame();
                 break;
             case "hold":
-                var key = Controls[a[0]];
-                host.World.Input.SetInjectedKey(key, true);
+                target.SetControl(a[0], true);
                 try
                 {
                     host.RunSeconds(ScriptParser.Seconds(c, 1));
                 }
                 finally
                 {
-                    host.World.Input.SetInjectedKey(key, false);
+                    target.SetControl(a[0], false);
                 }
                 host.RunFrame();
                 break;
