@@ -84,7 +84,6 @@ internal sealed class DirectLoop : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         Raylib_cs.Raylib.EndTextureMode();
         Raylib_cs.Raylib.ClearBackground(Color.SkyBlue);
-        sky.Draw(skyView, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Rlgl.SetClipPlanes(0.3, 800.0);
         Raylib_cs.Raylib.BeginMode3D(camera);
         shader.SetFrame(lighting);
@@ -94,6 +93,7 @@ internal sealed class DirectLoop : IDisposable
             MaterialMaps.SetColor(material, MaterialMapIndex.Albedo, color);
             Raylib_cs.Raylib.DrawMeshInstanced(mesh, material, transforms, transforms.Length);
         }
+        sky.Draw(skyView, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Raylib_cs.Raylib.EndMode3D();
         Overlay?.Invoke();
         Raylib_cs.Raylib.EndDrawing();

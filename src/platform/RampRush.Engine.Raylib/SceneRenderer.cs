@@ -245,7 +245,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox:
                 Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(environment.fogColor));
-                DrawSky(camera, environment, forward, t.right, up, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(camera.backgroundColor));
@@ -272,6 +271,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in drawList.Opaque)
         {
             DrawBatch(batch);
+        }
+        if (camera.clearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(camera, environment, forward, t.right, up, width, height);
         }
         if (drawList.Transparent.Count > 0)
         {

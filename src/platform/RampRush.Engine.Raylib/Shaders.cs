@@ -153,14 +153,15 @@ internal static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // The sky is a screen-filling quad given in clip space and pinned to the far plane, drawn after the
+    // opaque objects: only pixels nothing else covered pay for its colour.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
-    // Drawn as one screen rectangle before the 3D pass: the view ray of each pixel picks the colour.
+    // The view ray of each pixel picks the colour.
     public const string SkyFragment = """
         #version 330
         uniform vec2 resolution;

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace RampRush.Engine.Raylib;
 
-/// <summary>The gradient sky: one screen rectangle whose pixels pick their colour from their view ray.</summary>
+/// <summary>The gradient sky: one screen quad at the far plane whose pixels pick their colour from their view ray.</summary>
 internal sealed class SkyDome : IDisposable
 {
     private readonly Shader shader;
@@ -35,7 +35,7 @@ internal sealed class SkyDome : IDisposable
         sunColor = Loc("sunColor");
     }
 
-    /// <summary>Fills the screen; call before the 3D pass (it writes no depth).</summary>
+    /// <summary>Fills what the opaque objects left empty: call inside the 3D pass after them, before see-through ones.</summary>
     public void Draw(in SkyView view, int width, int height)
     {
         var tanY = MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * MathF.PI / 360f);
@@ -52,8 +52,16 @@ internal sealed class SkyDome : IDisposable
         Set3(sunDirection, view.SunDirection);
         Set3(sunColor, view.SunColor);
         Raylib_cs.Raylib.BeginShaderMode(shader);
-        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
         Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(shader);
