@@ -2,6 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content.tracks;
 using RampRush.Game.state;
 using RampRush.Game.ui;
 
@@ -12,7 +13,7 @@ public static class MainMenuScene
 {
     public static void Build()
     {
-        SceneLook.Day();
+        SceneLook.Sky(TrackTheme.Day);
         SceneLook.Showroom();
 
         var theme = UiTheme.Default;

@@ -28,13 +28,7 @@ public static class ProvingGroundScene
         var definition = TrackLibrary.Load(TrackName);
         var track = TrackBuilder.Build(definition);
 
-        var theme = track.Theme;
-        theme.Apply(Engine.Rendering.Environment.Of(World.Current));
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = theme.SunColor;
-        sun.intensity = 1.1f;
-        sun.transform.rotation = MathUtil.FromEulerDegrees(new Vector3(-50f, 35f, 0f));
+        SceneLook.Sky(track.Theme);
 
         var car = CarBuilder.Create(CarName, Color.FromHex("#E8333A"), track.SpawnPosition, track.SpawnRotation);
 

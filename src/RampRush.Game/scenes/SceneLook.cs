@@ -1,34 +1,22 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
+using RampRush.Game.content.tracks;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The sky, sun and camera of the scenes, by environment.</summary>
+/// <summary>The sky, sun and backdrops of the scenes.</summary>
 public static class SceneLook
 {
-    /// <summary>Environment 1 and free roam: blue sky to a pale horizon, a warm sun.</summary>
-    public static void Day()
+    /// <summary>The sky, ambient light and fog of a theme, and its sun.</summary>
+    public static void Sky(TrackTheme theme)
     {
-        var env = Engine.Rendering.Environment.Of(World.Current);
-        env.skyTop = Color.FromHex("#2F7FD8");
-        env.skyHorizon = Color.FromHex("#D6ECF8");
-        env.fogColor = Color.FromHex("#D6ECF8");
-        env.groundColor = Color.FromHex("#A8C07A");
-        env.ambient = new Color(0.48f, 0.52f, 0.6f);
-        Sun(new Vector3(-50f, 35f, 0f), Color.FromHex("#FFF1D6"), 1.1f);
-    }
-
-    /// <summary>Environment 2: violet to orange sky, a low warm sun and dark ground.</summary>
-    public static void Dusk()
-    {
-        var env = Engine.Rendering.Environment.Of(World.Current);
-        env.skyTop = Color.FromHex("#3B2A78");
-        env.skyHorizon = Color.FromHex("#FF9A5C");
-        env.fogColor = Color.FromHex("#C9768A");
-        env.groundColor = Color.FromHex("#2A2640");
-        env.ambient = new Color(0.42f, 0.36f, 0.55f);
-        Sun(new Vector3(-18f, 60f, 0f), Color.FromHex("#FFC08A"), 0.9f);
+        theme.Apply(Engine.Rendering.Environment.Of(World.Current));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = theme.SunColor;
+        sun.intensity = 1.1f;
+        sun.transform.rotation = MathUtil.FromEulerDegrees(new Vector3(-50f, 35f, 0f));
     }
 
     /// <summary>A showroom floor and a camera looking at it (the menu's backdrop).</summary>
@@ -43,14 +31,5 @@ public static class SceneLook
         camera.fieldOfView = 50f;
         camera.transform.position = new Vector3(0f, 3.2f, 11f);
         camera.transform.LookAt(new Vector3(0f, 0.8f, 0f));
-    }
-
-    private static void Sun(Vector3 eulerDegrees, Color color, float intensity)
-    {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = color;
-        sun.intensity = intensity;
-        sun.transform.rotation = MathUtil.FromEulerDegrees(eulerDegrees);
     }
 }
