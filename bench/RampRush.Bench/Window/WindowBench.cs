@@ -125,6 +125,7 @@ public static class WindowBench
                 direct.End();
             }
         }
+        var drawCalls = backend.DrawCalls;
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);
@@ -148,7 +149,7 @@ public static class WindowBench
         }
         var ratio = ours.Median / direct.Median;
         var msaaText = msaa ? "4x" : "off";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, 3D draw calls {backend.DrawCalls}, HUD elements {hudElements}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stress scene {width}x{height}, {DemoScenes.StressBoxes} boxes, {ours.Count} frames each, vsync off, msaa {msaaText}, shadow map {shadowSize}, 3D draw calls {drawCalls}, HUD elements {hudElements}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {stepTimer.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ratio:F2}x  (goal <= 1.25x; median goal <= 16.7 ms)"));
