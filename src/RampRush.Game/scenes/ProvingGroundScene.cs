@@ -31,6 +31,11 @@ public static class ProvingGroundScene
         SceneLook.Sky(track.Theme);
 
         var car = CarBuilder.Create(CarName, Color.FromHex("#E8333A"), track.SpawnPosition, track.SpawnRotation);
+        var sounds = car.gameObject.AddComponent<CarAudio>();
+        sounds.engineClip = SoundBank.Get("Engine");
+        sounds.tyreClip = SoundBank.Get("Tyre");
+        sounds.landingClip = SoundBank.Get("Landing");
+        sounds.volume = static () => state.DataCentre.SOUND;
 
         var cameraObject = new GameObject("DRVCamera") { tag = ChaseCamera.CameraTag };
         var camera = cameraObject.AddComponent<Camera>();
