@@ -114,6 +114,49 @@ public class TimingTests
         }
     }
 
+    private sealed class SelfStopper : MonoBehaviour
+    {
+        public string How = "";
+        public bool ReachedEnd;
+
+        public IEnumerator Run()
+        {
+            yield return null;
+            switch (How)
+            {
+                case "deactivate":
+                    gameObject.SetActive(false);
+                    break;
+                case "stop-all":
+                    StopAllCoroutines();
+                    break;
+                default:
+                    gameObject.SetActive(false);
+                    yield return null;
+                    break;
+            }
+            ReachedEnd = true;
+        }
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("stop-all")]
+    [InlineData("deactivate-then-yield")]
+    public void A_routine_that_stops_itself_and_then_ends_finishes_quietly(string how)
+    {
+        using var host = TestHost.WithEmptyScene();
+        var stopper = new GameObject("Stopper").AddComponent<SelfStopper>();
+        stopper.How = how;
+        var routine = stopper.StartCoroutine(stopper.Run());
+        host.RunFrames(5);
+
+        Assert.True(routine.IsDone);
+        // Code after the stopping call still runs to the next yield, as with any method call.
+        Assert.Equal(how != "deactivate-then-yield", stopper.ReachedEnd);
+        Assert.Equal(0, host.World.ExceptionCount);
+    }
+
     [Fact]
     public void Misspelt_method_names_are_logged_not_thrown()
     {

@@ -75,6 +75,11 @@ public sealed class Coroutine : YieldInstruction
                 Stop();
                 return;
             }
+            // The routine may have stopped itself (StopCoroutine, or deactivating its object) while it ran.
+            if (IsDone)
+            {
+                return;
+            }
             if (!moved)
             {
                 stack.Pop();
