@@ -56,10 +56,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Debug.LogWarning("the lighting shader did not compile; objects are drawn unlit");
         }
-        litMaterial = NewMaterial(lit.Shader);
-        litInstancedMaterial = NewMaterial(litInstanced.Shader);
-        depthMaterial = NewMaterial(depth);
-        depthInstancedMaterial = NewMaterial(depthInstanced);
+        litMaterial = MaterialMaps.New(lit.Shader);
+        litInstancedMaterial = MaterialMaps.New(litInstanced.Shader);
+        depthMaterial = MaterialMaps.New(depth);
+        depthInstancedMaterial = MaterialMaps.New(depthInstanced);
         Meshes = new UploadCache<EngineMesh, RlMesh>(static m => m.Version, GpuUpload.Upload, static m => Raylib_cs.Raylib.UnloadMesh(m));
         Textures = new UploadCache<ProceduralTexture, Texture2D>(static _ => 0, GpuUpload.Upload, static t => Raylib_cs.Raylib.UnloadTexture(t));
     }
@@ -87,14 +87,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cameras.Clear();
         foreach (var c in registry.Cameras)
         {
-            if (c.isActiveAndEnabled)
+            if (!c.isActiveAndEnabled)
             {
-                cameras.Add(c);
+                continue;
             }
+            // Insertion by depth, after those of equal depth, so they keep the order they came live in.
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > c.depth)
+            {
+                at--;
+            }
+            cameras.Insert(at, c);
         }
-        // Stable, so cameras of equal depth keep the order they came live in.
-        var ordered = cameras.Count > 1 ? cameras.OrderBy(c => c.depth).ToList() : cameras;
-        if (ordered.Count == 0)
+        if (cameras.Count == 0)
         {
             Raylib_cs.Raylib.ClearBackground(GpuUpload.ToRaylib(environment.fogColor));
             EndFrame();
@@ -102,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Collect(world, registry);
         var sun = FindSun(registry);
-        var main = ordered[^1];
+        var main = cameras[^1];
         SetLighting(environment, sun, registry);
         lighting.ShadowsOn = false;
         if (sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
@@ -110,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawShadowMap(main, lighting.SunDirection);
         }
         var first = true;
-        foreach (var camera in ordered)
+        foreach (var camera in cameras)
         {
             DrawCamera(camera, environment, width, height, first);
             first = false;
@@ -128,17 +133,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.UnloadShader(depth);
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
         sky.Dispose();
-        foreach (var m in new[] { litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial })
-        {
-            Raylib_cs.Raylib.MemFree(m.Maps);
-        }
-    }
-
-    private static RlMaterial NewMaterial(Shader shader)
-    {
-        var material = Raylib_cs.Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return material;
+        MaterialMaps.Free(litMaterial);
+        MaterialMaps.Free(litInstancedMaterial);
+        MaterialMaps.Free(depthMaterial);
+        MaterialMaps.Free(depthInstancedMaterial);
     }
 
     private void EndFrame()
