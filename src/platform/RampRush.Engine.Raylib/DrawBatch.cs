@@ -27,6 +27,9 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
 
+    /// <summary>The draw list's frame count when this batch was last filled.</summary>
+    internal long LastUsed { get; set; }
+
     internal void Add(in Matrix4x4 raylibWorld)
     {
         if (Count == transforms.Length)

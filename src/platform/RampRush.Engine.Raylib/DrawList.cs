@@ -17,6 +17,7 @@ public sealed class DrawList
     private readonly List<DrawItem> transparent = new();
     private readonly Comparison<DrawItem> farFirst;
     private Vector3 sortFrom;
+    private long frame;
 
     public DrawList()
     {
@@ -29,9 +30,14 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawItem> Transparent => transparent;
 
-    /// <summary>Starts a frame. Groups that stayed empty for a whole frame are dropped with their references.</summary>
+    /// <summary>Frames a group may stay empty before it is dropped with its references: an object shown every
+    /// other frame keeps its group instead of making a new one each time.</summary>
+    public const int IdleFrames = 60;
+
+    /// <summary>Starts a frame. Groups that stayed empty for <see cref="IdleFrames"/> frames are dropped.</summary>
     public void Clear()
     {
+        frame++;
         Drop(opaqueByKey, opaque);
         Drop(shadowByMesh, shadow);
         opaque.Clear();
@@ -53,6 +59,7 @@ public sealed class DrawList
             if (caster.Count == 0)
             {
                 shadow.Add(caster);
+                caster.LastUsed = frame;
             }
             caster.Add(world);
         }
@@ -70,6 +77,7 @@ public sealed class DrawList
         if (batch.Count == 0)
         {
             opaque.Add(batch);
+            batch.LastUsed = frame;
         }
         batch.Add(world);
     }
@@ -81,15 +89,14 @@ public sealed class DrawList
         transparent.Sort(farFirst);
     }
 
-    private static void Drop<TKey>(Dictionary<TKey, DrawBatch> byKey, List<DrawBatch> used) where TKey : notnull
+    private void Drop<TKey>(Dictionary<TKey, DrawBatch> byKey, List<DrawBatch> used) where TKey : notnull
     {
-        // Batches not used last frame go; the ones used are kept (emptied) for this frame.
+        // Removing while enumerating is allowed for Dictionary and allocates nothing.
         if (byKey.Count > used.Count)
         {
-            var keep = new HashSet<DrawBatch>(used, ReferenceEqualityComparer.Instance);
-            foreach (var (key, batch) in byKey.ToArray())
+            foreach (var (key, batch) in byKey)
             {
-                if (!keep.Contains(batch))
+                if (frame - batch.LastUsed > IdleFrames)
                 {
                     byKey.Remove(key);
                 }

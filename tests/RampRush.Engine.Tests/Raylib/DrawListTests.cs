@@ -73,4 +73,29 @@ public sealed class DrawListTests
         Assert.Single(list.ShadowCasters);
         Assert.Empty(list.Transparent);
     }
+
+    [Fact]
+    public void AnObjectShownEveryOtherFrameCostsNoAllocationOnceWarm()
+    {
+        var list = new DrawList();
+        void Frame(int n)
+        {
+            list.Clear();
+            list.Add(Cube, Yellow, At(0, 0), true, true);
+            if (n % 2 == 0)
+            {
+                list.Add(Ramp, Blue, At(0, 1), true, true);
+            }
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            Frame(i);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
