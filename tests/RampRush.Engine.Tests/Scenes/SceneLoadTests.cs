@@ -51,6 +51,26 @@ public class SceneLoadTests
         Assert.Contains(log.Lines, l => l.Level == Engine.Device.LogLevel.Error);
     }
 
+    [Fact]
+    public void A_scene_whose_builder_throws_is_a_failed_load_not_a_success()
+    {
+        var build = Build().Add("Broken", static () =>
+        {
+            new GameObject("BeforeTheFault");
+            throw new InvalidOperationException("broken builder");
+        });
+        using var host = TestHost.Create(build);
+        Assert.False(host.Start(2));
+
+        var operation = SceneManager.LoadSceneAsync("Broken");
+        host.RunFrame();
+
+        Assert.True(operation.isDone);
+        Assert.False(operation.Succeeded);
+        Assert.Equal("Broken", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("BeforeTheFault"));
+    }
+
     private sealed class Loader : MonoBehaviour
     {
         public int DoneFrame = -1;

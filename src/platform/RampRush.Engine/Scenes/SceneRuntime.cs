@@ -52,7 +52,8 @@ public sealed class SceneRuntime
         return operation;
     }
 
-    /// <summary>Loads a scene at once (the host's first scene); false when the build has no such scene.</summary>
+    /// <summary>Loads a scene at once (the host's first scene); false when the build has no such scene
+    /// or its builder threw.</summary>
     public bool LoadNow(int buildIndex)
     {
         if (!Build.TryGet(buildIndex, out _, out _))
@@ -60,8 +61,7 @@ public sealed class SceneRuntime
             Debug.LogError("Scene with build index " + buildIndex + " is not in the build list.");
             return false;
         }
-        Perform(buildIndex);
-        return true;
+        return Perform(buildIndex);
     }
 
     /// <summary>Runs the loads requested before this frame.</summary>
@@ -79,17 +79,18 @@ public sealed class SceneRuntime
         pending.RemoveAll(p => p.Operation.RequestedFrame < world.Time.FrameCount);
         foreach (var (operation, index) in due)
         {
-            Perform(index);
-            operation.Complete(true);
+            operation.Complete(Perform(index));
         }
     }
 
-    private void Perform(int index)
+    /// <summary>Replaces the scene; false when its builder threw (what it built before that stays).</summary>
+    private bool Perform(int index)
     {
         Build.TryGet(index, out var name, out var builder);
         world.UnloadSceneObjects();
         Active = new Scene(name, index, ++nextHandle);
         IsBuilding = true;
+        var built = true;
         try
         {
             world.RunBuild(builder);
@@ -98,6 +99,7 @@ public sealed class SceneRuntime
         {
             Debug.LogError("building scene " + name + " failed: " + e);
             world.CountException();
+            built = false;
         }
         finally
         {
@@ -105,5 +107,6 @@ public sealed class SceneRuntime
         }
         Debug.Log("scene loaded: " + name);
         SceneLoaded?.Invoke(Active);
+        return built;
     }
 }
