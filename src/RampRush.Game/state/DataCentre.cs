@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
@@ -14,32 +15,33 @@ public class DataCentre : MonoBehaviour
 {
     internal const string FileName = "a.bin";
 
-    // Cars are indexed 0-9, environments 0-2 (EnvID counts 1-3), levels 0-39.
-    public static int CurrentLevel = 0;
-    public static int EnvID = 0;
-    public static bool garage_btn = false;
-    public static bool backButtonDisable = false;
-    public static bool isFromNext = false;
-    public static bool noAds = false;
-    public static int Coins = 0;
-    public static int Score = 0;
-    public static int Stars = 0;
-    public static bool isRateus = true;
-    public static float ContainerPos1 = 4267.3f;
-    public static float ContainerPos2 = 4267.3f;
+    // The start-up values of the single fields are set in one place, ResetForNewRun, which runs
+    // before any field is first read. Cars are indexed 0-9, environments 0-2 (EnvID counts 1-3), levels 0-39.
+    public static int CurrentLevel;
+    public static int EnvID;
+    public static bool garage_btn;
+    public static bool backButtonDisable;
+    public static bool isFromNext;
+    public static bool noAds;
+    public static int Coins;
+    public static int Score;
+    public static int Stars;
+    public static bool isRateus;
+    public static float ContainerPos1;
+    public static float ContainerPos2;
 
     // Volumes are fractions 0-1.
-    public static float MUSIC = 0.11f;
-    public static float SOUND = 1f;
-    public static float LevelCompleteMusicValue = 0f;
-    public static int TotalStars = 0;
+    public static float MUSIC;
+    public static float SOUND;
+    public static float LevelCompleteMusicValue;
+    public static int TotalStars;
 
     // 20 matches no tutorial step, so no hint shows unless a stored value says otherwise.
-    public static int TutorialState = 20;
+    public static int TutorialState;
 
     // 0 left/right buttons, 1 tilt, 2 steering wheel.
-    public static int TurnControl = 0;
-    public static int TotalBoostArrow = 0;
+    public static int TurnControl;
+    public static int TotalBoostArrow;
 
     public static readonly int[] LevelCompleteCoins = (int[])DefaultTables.LevelCompleteCoins.Clone();
     public static readonly int[] LevelCompleteScore = (int[])DefaultTables.LevelCompleteScore.Clone();
@@ -60,8 +62,8 @@ public class DataCentre : MonoBehaviour
 
     // Coins; elements 10 and 11 have no car.
     public static readonly int[] VehiclePrice = (int[])DefaultTables.VehiclePrice.Clone();
-    public static int SelectedVehicle = 0;
-    public static int CurrentVehicleinSelection = 0;
+    public static int SelectedVehicle;
+    public static int CurrentVehicleinSelection;
 
     // Garage fill bars, 0-1.
     public static readonly float[] Car_SPEED = (float[])DefaultTables.Car_SPEED.Clone();
@@ -88,21 +90,26 @@ public class DataCentre : MonoBehaviour
     public static readonly float[] BRAKES_IMPOV_DECIMAL = new float[10];
     public static readonly float[] NITRO_IMPOV_DECIMAL = new float[10];
     public static readonly float[] HAND_IMPOV_DECIMAL = new float[10];
-    public static bool Upgrade_Level_Increment = true;
-    public static bool FirstTimeReward = true;
-    public static int AdsIncrement2000 = 0;
-    public static int AdsIncrement5000 = 0;
-    public static int AdsIncrement15000 = 0;
-    public static int AdsIncrement50000 = 0;
+    public static bool Upgrade_Level_Increment;
+    public static bool FirstTimeReward;
+    public static int AdsIncrement2000;
+    public static int AdsIncrement5000;
+    public static int AdsIncrement15000;
+    public static int AdsIncrement50000;
 
     // Decimal text of the packed local date-time of the last daily-reward claim; empty before the first.
-    public static string LastDateAd1 = string.Empty;
+    public static string LastDateAd1;
 
     // Coins; one amount is drawn per daily-reward claim.
     public static readonly int[] DailyRewardArray = (int[])DefaultTables.DailyRewardArray.Clone();
 
     private static readonly Dictionary<string, string[]> ArrayKeys = new(StringComparer.Ordinal);
     private static ValueStore? store;
+
+    static DataCentre()
+    {
+        ResetForNewRun();
+    }
 
     /// <summary>The store behind a.bin, opened on first use from the data folder of that moment.</summary>
     internal static ValueStore Store => store ??= new ValueStore(Path.Combine(Application.persistentDataPath, FileName));
@@ -307,9 +314,11 @@ public class DataCentre : MonoBehaviour
 
     /// <summary>
     /// Puts every field back to its start-up default, writing into the existing arrays, and drops the
-    /// store so the next use reads a.bin afresh from the data folder of that moment. For hosts and tests
-    /// that start several runs in one process; the game itself never calls it.
+    /// store so the next use reads a.bin afresh from the data folder of that moment. Runs once when the
+    /// class is first used, again at the start of every run of the game (several runs can share one
+    /// process: tests, the window harness), and from tests.
     /// </summary>
+    [MemberNotNull(nameof(LastDateAd1))]
     internal static void ResetForNewRun()
     {
         CurrentLevel = 0;
