@@ -33,6 +33,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_falling_body_put_to_sleep_sleeps_at_once_and_holds_still_until_a_push_wakes_it()
+    {
+        using var host = TestHost.WithEmptyScene();
+        Rigidbody rb = null!;
+        host.World.RunBuild(() => rb = Box("Box", new Vector3(0, 20, 0), Vector3.One, mass: 5).GetComponent<Rigidbody>()!);
+        host.RunFrames(10);
+        rb.AddForce(new Vector3(0, 0, 50), ForceMode.Impulse);
+
+        rb.Sleep();
+        Assert.True(rb.IsSleeping(), "asleep right after the call");
+        var held = rb.position;
+        host.RunFrames(30);
+        Assert.True(rb.IsSleeping(), "still asleep half a second later");
+        Assert.Equal(held, rb.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+
+        rb.AddForce(new Vector3(0, 0, 2), ForceMode.VelocityChange);
+        host.RunFrames(30);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.position.Z > held.Z + 0.5f && rb.position.Y < held.Y - 0.1f, "moving again: " + rb.position);
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_in_steps_arrives_exactly_and_pushes_what_is_in_its_way()
     {
         using var host = TestHost.WithEmptyScene(fps: 120);

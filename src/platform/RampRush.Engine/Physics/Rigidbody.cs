@@ -366,8 +366,23 @@ public sealed class Rigidbody : Component
 
     public void WakeUp() => JitterBody?.SetActivationState(true);
 
-    /// <summary>Puts the body to sleep from the next step; any force or impulse wakes it again.</summary>
-    public void Sleep() => JitterBody?.SetActivationState(false);
+    /// <summary>
+    /// Stops the body and puts it to sleep at once, with the bodies resting against it (they sleep as one group).
+    /// Forces gathered before the call are dropped; a later force, impulse, velocity, teleport or
+    /// <see cref="WakeUp"/> wakes it again.
+    /// </summary>
+    public void Sleep()
+    {
+        if (Entry is not { } entry)
+        {
+            return;
+        }
+        // Jitter's own deferred request only lowers the body's idle timer, and the next step resets it while the
+        // body still moves (falling under gravity is enough), so it never slept; its island sleep is immediate.
+        entry.World.Flush();
+        ClearPendingForces();
+        entry.World.Jitter.ForceSleepIsland(entry.Body.Island);
+    }
 
     public bool IsSleeping() => JitterBody is { } body && !body.IsActive;
 
