@@ -7,27 +7,26 @@ namespace RampRush.Game.content.audio;
 /// gives the same samples.</summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
-    {
-        ["Click"] = EffectRecipes.Click,
-        ["Click2"] = EffectRecipes.Click2,
-        ["Stars"] = EffectRecipes.Stars,
-        ["Stunt"] = EffectRecipes.Stunt,
-        ["LevelComplete"] = MusicRecipes.LevelComplete,
-        ["Landing"] = EffectRecipes.Landing,
-        ["Tyre"] = EffectRecipes.Tyre,
-        ["Engine"] = EffectRecipes.Engine,
-        ["Nitro"] = EffectRecipes.Nitro,
-        ["MenuMusic"] = MusicRecipes.Menu,
-        ["GameplayMusic"] = MusicRecipes.Gameplay,
-    };
+    // Every clip with its recipe, in the fixed order of names.
+    private static readonly (string name, Func<AudioClip> recipe)[] table =
+    [
+        ("Click", EffectRecipes.Click),
+        ("Click2", EffectRecipes.Click2),
+        ("Stars", EffectRecipes.Stars),
+        ("Stunt", EffectRecipes.Stunt),
+        ("LevelComplete", MusicRecipes.LevelComplete),
+        ("Landing", EffectRecipes.Landing),
+        ("Tyre", EffectRecipes.Tyre),
+        ("Engine", EffectRecipes.Engine),
+        ("Nitro", EffectRecipes.Nitro),
+        ("MenuMusic", MusicRecipes.Menu),
+        ("GameplayMusic", MusicRecipes.Gameplay),
+    ];
+
+    private static readonly Dictionary<string, Func<AudioClip>> recipes = Recipes();
 
     /// <summary>Every clip name, in a fixed order.</summary>
-    public static readonly IReadOnlyList<string> names =
-    [
-        "Click", "Click2", "Stars", "Stunt", "LevelComplete", "Landing", "Tyre", "Engine", "Nitro",
-        "MenuMusic", "GameplayMusic",
-    ];
+    public static readonly IReadOnlyList<string> names = Array.ConvertAll(table, row => row.name);
 
     /// <summary>Clips meant to play looped; their last sample runs straight into their first.</summary>
     public static readonly IReadOnlyList<string> loops = ["Tyre", "Engine", "MenuMusic", "GameplayMusic"];
@@ -59,12 +58,22 @@ public static class SoundLibrary
                 }
             }
         }
-        Parallel.For(0, order.Count, i => clips[order[i]] = Build(names[order[i]]));
+        Parallel.For(0, order.Count, i => clips[order[i]] = table[order[i]].recipe());
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
         {
             result[names[i]] = clips[i];
         }
         return result;
+    }
+
+    private static Dictionary<string, Func<AudioClip>> Recipes()
+    {
+        var byName = new Dictionary<string, Func<AudioClip>>(table.Length, StringComparer.Ordinal);
+        foreach (var (name, recipe) in table)
+        {
+            byName.Add(name, recipe);
+        }
+        return byName;
     }
 }
