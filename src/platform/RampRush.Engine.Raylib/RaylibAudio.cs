@@ -50,10 +50,12 @@ internal sealed unsafe class RaylibAudio : IDisposable
         if (system is not null)
         {
             Raylib_cs.Raylib.SetMasterVolume(system.volume);
-            foreach (var source in system.Sources)
+            // By index: the interface's enumerator would be a new object every frame.
+            var sources = system.Sources;
+            for (var i = 0; i < sources.Count; i++)
             {
-                seen.Add(source);
-                Sync(source, system.pause);
+                seen.Add(sources[i]);
+                Sync(sources[i], system.pause);
             }
         }
         // Sources that were removed, disabled or destroyed since the last frame.
@@ -106,13 +108,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
                 return;
             }
             voice = new Voice(clip);
+            // Kept even when the device refused it, so the source stays silent without a new try and
+            // warning every frame; a new clip gets a new try.
+            voices[source] = voice;
             if (!voice.Valid)
             {
                 Debug.LogWarning("sound " + clip.name + " could not be opened on the sound device");
                 return;
             }
             voice.PlayCount = source.PlayCount - 1;
-            voices[source] = voice;
         }
         if (!voice.Valid)
         {
