@@ -19,6 +19,8 @@ public class TrackFormatTests
     [InlineData("name T\ntime 60\nspawn\nroad\nfinish 30\n", 4, "too few values for 'road'")]
     [InlineData("name T\ntime 60\nspawn\nroad -4\nfinish 30\n", 4, "length -4 is out of range (1 to 500)")]
     [InlineData("name T\ntime 60\nspawn\nroad NaN\nfinish 30\n", 4, "length 'NaN' is not a number")]
+    [InlineData("name T\ntime 60\nspawn\nroad 1e39\nfinish 30\n", 4, "length 1e39 is out of range (1 to 500)")]
+    [InlineData("name T\ntime 60\nspawn\nroad -Infinity\nfinish 30\n", 4, "length -Infinity is out of range")]
     [InlineData("name T\ntime 60\nspawn\nroad 20\nslope sideways 20 2\nfinish 30\n", 5, "slope goes 'up' or 'down'")]
     [InlineData("name T\ntime 60\nspawn\nroad 20\nslope up 10 8\nfinish 30\n", 5, "slope is too steep")]
     [InlineData("name T\ntime 60\nspawn\nroad 20\ncurve left 90 6\nfinish 30\n", 5, "tighter than the road is wide")]
@@ -54,6 +56,31 @@ public class TrackFormatTests
         Assert.Equal(45f, d.TimeBudget);
         Assert.Equal(new[] { TrackPieceKind.Spawn, TrackPieceKind.Road, TrackPieceKind.Finish }, d.Pieces.Select(p => p.kind));
         Assert.Equal(7, d.Pieces[^1].line);
+    }
+
+    [Theory]
+    // Each would otherwise make a string per line or word, or thousands of objects, before failing.
+    [InlineData("lines", 10001, "file has more than 10000 lines")]
+    [InlineData("line", 4, "line is longer than 1000 characters")]
+    [InlineData("pieces", 503, "track has more than 500 pieces and markers")]
+    public void An_oversized_file_is_turned_away_at_the_line_that_goes_over(string what, int line, string reason)
+    {
+        var text = what switch
+        {
+            "lines" => Header + new string('\n', 2_000_000),
+            "line" => Header + "spawn\nroad" + string.Concat(Enumerable.Repeat(" 1", 100_000)) + "\nfinish 30\n",
+            _ => Header + "spawn\nroad 20\n" + string.Concat(Enumerable.Repeat("stunt 200\n", 5000)) + "finish 30\n",
+        };
+        var e = Assert.Throws<TrackFormatException>(() => TrackParser.Parse(text, "big.track"));
+        Assert.Equal("big.track:" + line + ": " + reason, e.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_tabs_read_as_plain_text()
+    {
+        var d = TrackParser.Parse("\uFEFFname\tTabbed\ntime\t60\nspawn\nroad\t20\t# tab before the comment\nfinish 30\n", "t.track");
+        Assert.Equal("Tabbed", d.Name);
+        Assert.Equal(20f, d.Pieces[1].length);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public static class TrackParser
     public const float DefaultAltitude = 60f;
     public const float MaxTotalLength = 5000f;
     public const int MaxLines = 10000;
+    public const int MaxLineLength = 1000;
+    public const int MaxPieces = 500;
 
     private static readonly string[] Themes = { "day", "dusk", "roam" };
 
@@ -21,11 +23,18 @@ public static class TrackParser
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(file);
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        if (lines.Length > MaxLines)
+        // An editor's byte-order mark is not part of the first word.
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text[1..];
+        }
+        // Counted before splitting, so a hostile file of millions of lines is turned away without making a string for each.
+        if (text.AsSpan().Count('\n') >= MaxLines)
         {
             throw new TrackFormatException(file, MaxLines + 1, "file has more than " + MaxLines + " lines");
         }
+        // A Windows line end leaves a '\r' that the trim below takes off.
+        var lines = text.Split('\n');
         string? name = null;
         string? theme = null;
         float? time = null;
@@ -38,6 +47,10 @@ public static class TrackParser
         {
             var lineNo = i + 1;
             var raw = lines[i];
+            if (raw.Length > MaxLineLength)
+            {
+                throw new TrackFormatException(file, lineNo, "line is longer than " + MaxLineLength + " characters");
+            }
             var hash = raw.IndexOf('#', StringComparison.Ordinal);
             var content = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (content.Length == 0)
@@ -87,6 +100,11 @@ public static class TrackParser
                     reader.Count(2, "altitude METRES");
                     altitude = reader.Number(1, "altitude", 20f, 500f);
                     continue;
+            }
+            // Every piece and marker builds objects and triangles; a level needs tens, not thousands.
+            if (pieces.Count == MaxPieces)
+            {
+                reader.Fail("track has more than " + MaxPieces + " pieces and markers");
             }
             pieces.Add(ParsePiece(reader, keyword, width ?? DefaultWidth));
         }
@@ -367,10 +385,11 @@ public static class TrackParser
         public float Number(int index, string what, float min, float max)
         {
             var word = Words[index];
-            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || float.IsNaN(value))
             {
                 Fail(what + " '" + word + "' is not a number");
             }
+            // Too large for a float ("1e39") parses as infinity, which the range turns away.
             if (value < min || value > max)
             {
                 Fail(what + " " + word + " is out of range (" + Fmt(min) + " to " + Fmt(max) + ")");
