@@ -106,12 +106,20 @@ public sealed class Autopilot : MonoBehaviour
     protected override void OnEnable()
     {
         car = GetComponent<CarController>();
+        if (car is not null)
+        {
+            car.autopilot = this;
+        }
     }
 
     protected override void OnDisable()
     {
         throttle = brake = steer = 0f;
         nitro = false;
+        if (car is not null && car.autopilot == this)
+        {
+            car.autopilot = null;
+        }
     }
 
     // The controller reads these commands in its own fixed step; a step of lag (8 ms) either way.

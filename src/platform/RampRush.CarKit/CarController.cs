@@ -30,6 +30,9 @@ public sealed class CarController : MonoBehaviour
     private RaycastVehicle? vehicle;
     private CarInput? playerInput;
 
+    /// <summary>Set by an <see cref="Autopilot"/> on this car while it is enabled, so the step needs no lookup.</summary>
+    internal Autopilot? autopilot;
+
     public RaycastVehicle? Vehicle => vehicle;
 
     public bool IsEngineRunning { get; private set; } = true;
@@ -120,7 +123,6 @@ public sealed class CarController : MonoBehaviour
         }
         float throttle, brake, steer;
         bool nitro;
-        var autopilot = GetComponent<Autopilot>();
         if (autopilot is { isActiveAndEnabled: true })
         {
             (throttle, brake, steer, nitro) = autopilot.Commands;
