@@ -14,6 +14,10 @@ internal sealed class UiFontCache : IDisposable
     public const string RegularFile = "OpenSans-Regular.ttf";
     public const string BoldFile = "OpenSans-Bold.ttf";
 
+    /// <summary>Faces and sizes held at once. Sizes follow the window and the UI's scale animations, so
+    /// without a bound a window dragged larger would leave an atlas behind for every pixel size it passed.</summary>
+    private const int MaxFonts = 48;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string folder;
@@ -35,6 +39,12 @@ internal sealed class UiFontCache : IDisposable
         {
             isFallback = font.Texture.Id == RL.GetFontDefault().Texture.Id;
             return font;
+        }
+        if (fonts.Count >= MaxFonts)
+        {
+            // Start over rather than grow; text drawn this frame is still in the batch, so it goes out first.
+            Rlgl.DrawRenderBatchActive();
+            Dispose();
         }
         font = Load(bold, size);
         fonts[(bold, size)] = font;

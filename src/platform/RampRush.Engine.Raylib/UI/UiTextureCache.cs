@@ -86,7 +86,9 @@ internal sealed class UiTextureCache : IDisposable
     {
         if (textures.Count >= MaxEntries)
         {
-            // Only reached when sizes churn without end; start over rather than grow.
+            // Only reached when sizes churn without end; start over rather than grow. Quads drawn with
+            // these textures this frame are still in the batch, so they go out first.
+            Rlgl.DrawRenderBatchActive();
             Dispose();
         }
         textures[key] = texture;
