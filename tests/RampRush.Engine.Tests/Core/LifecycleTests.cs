@@ -54,6 +54,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Enabling_disabling_and_deactivating_live_objects_inside_a_build_takes_effect_when_it_ends()
+    {
+        Calls.Clear();
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        var disabled = new GameObject("A").AddComponent<Recorder>();
+        disabled.Label = "a";
+        var enabled = new GameObject("B").AddComponent<Recorder>();
+        enabled.Label = "b";
+        enabled.enabled = false;
+        var deactivated = new GameObject("C").AddComponent<Recorder>();
+        deactivated.Label = "c";
+        host.RunFrame();
+        Calls.Clear();
+
+        host.World.RunBuild(() =>
+        {
+            disabled.enabled = false;
+            enabled.enabled = true;
+            deactivated.gameObject.SetActive(false);
+            Assert.Empty(Calls);   // nothing runs while the builder is still setting fields
+        });
+        Assert.Equal(new[] { "a.OnDisable", "b.OnEnable", "c.OnDisable" }, Calls);
+        Calls.Clear();
+        host.RunFrame();
+
+        Assert.Equal(new[] { "b.Start", "b.FixedUpdate", "b.Update", "b.LateUpdate" }, Calls);
+    }
+
+    [Fact]
     public void An_inactive_object_is_not_awoken_until_first_activated_and_loses_its_steps_while_inactive()
     {
         Calls.Clear();

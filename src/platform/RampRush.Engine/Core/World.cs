@@ -171,6 +171,8 @@ public sealed class World
         return root!;
     }
 
+    /// <summary>Settles what the build created or changed: components of live objects come live (a
+    /// disabled behaviour only awakes), those of objects deactivated during the build stop.</summary>
     private void ActivateBuilt()
     {
         while (builtComponents.Count > 0)
@@ -179,9 +181,21 @@ public sealed class World
             builtComponents.Clear();
             foreach (var c in batch)
             {
-                if (!c.IsDestroyed && c.gameObjectOrNull is { activeInHierarchy: true })
+                if (c.IsDestroyed || c.gameObjectOrNull is not { } owner)
+                {
+                    continue;
+                }
+                if (owner.activeInHierarchy)
                 {
                     ComeLive(c);
+                    if (c is Behaviour { enabled: false } && !c.IsDestroyed)
+                    {
+                        StopLive(c);
+                    }
+                }
+                else
+                {
+                    StopOnDeactivate(c);
                 }
             }
         }
@@ -213,8 +227,13 @@ public sealed class World
     internal void OnBehaviourEnabledChanged(Behaviour behaviour)
     {
         var owner = behaviour.gameObjectOrNull;
-        if (owner is null || buildDepth > 0 || !owner.activeInHierarchy || behaviour.IsDestroyed)
+        if (owner is null || !owner.activeInHierarchy || behaviour.IsDestroyed)
         {
+            return;
+        }
+        if (buildDepth > 0)
+        {
+            builtComponents.Add(behaviour);
             return;
         }
         if (behaviour.enabled)
@@ -236,8 +255,12 @@ public sealed class World
         var parentActive = top.transform.parent?.gameObject.activeInHierarchy ?? true;
         var changed = new List<GameObject>();
         CollectHierarchyChanges(top, parentActive, changed);
-        if (buildDepth > 0 || changed.Count == 0)
+        if (buildDepth > 0)
         {
+            foreach (var go in changed)
+            {
+                builtComponents.AddRange(go.ComponentList);
+            }
             return;
         }
         foreach (var go in changed)
@@ -260,14 +283,9 @@ public sealed class World
             {
                 foreach (var c in go.ComponentList.ToArray())
                 {
-                    if (c is MonoBehaviour mb)
+                    if (!go.activeInHierarchy)
                     {
-                        Scheduler.CancelInvokes(mb, null);
-                        Scheduler.StopRoutines(mb);
-                    }
-                    if (!go.activeInHierarchy && !c.IsDestroyed)
-                    {
-                        StopLive(c);
+                        StopOnDeactivate(c);
                     }
                 }
             }
@@ -285,6 +303,20 @@ public sealed class World
         foreach (var child in go.transform.Children)
         {
             CollectHierarchyChanges(child.gameObject, now, changed);
+        }
+    }
+
+    /// <summary>The component's object went inactive: its routines and delayed calls end, then OnDisable.</summary>
+    private void StopOnDeactivate(Component c)
+    {
+        if (c is MonoBehaviour mb)
+        {
+            Scheduler.CancelInvokes(mb, null);
+            Scheduler.StopRoutines(mb);
+        }
+        if (!c.IsDestroyed)
+        {
+            StopLive(c);
         }
     }
 
