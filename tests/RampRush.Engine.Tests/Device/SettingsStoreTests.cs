@@ -29,6 +29,18 @@ public class SettingsStoreTests
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("windows\r\nline")]
+    [InlineData("old mac\rline")]
+    [InlineData("trailing\r")]
+    public void Text_with_carriage_returns_reads_back_whole(string value)
+    {
+        var folder = Folder();
+        new SettingsStore(folder).SetString("Name\r", value);
+
+        Assert.Equal(value, new SettingsStore(folder).GetString("Name\r"));
+    }
+
     [Fact]
     public void A_damaged_settings_file_keeps_the_lines_it_can_read()
     {

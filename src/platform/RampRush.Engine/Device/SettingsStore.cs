@@ -116,7 +116,11 @@ public sealed class SettingsStore
         }
     }
 
-    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+    // Every character that ends a line on reading (\r as well as \n) is escaped, or a value would be cut.
+    private static string Escape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal)
+        .Replace("\t", "\\t", StringComparison.Ordinal)
+        .Replace("\n", "\\n", StringComparison.Ordinal)
+        .Replace("\r", "\\r", StringComparison.Ordinal);
 
     private static string Unescape(string s)
     {
@@ -126,7 +130,7 @@ public sealed class SettingsStore
             if (s[i] == '\\' && i + 1 < s.Length)
             {
                 i++;
-                result.Append(s[i] switch { 't' => '\t', 'n' => '\n', _ => s[i] });
+                result.Append(s[i] switch { 't' => '\t', 'n' => '\n', 'r' => '\r', _ => s[i] });
             }
             else
             {
