@@ -134,14 +134,26 @@ internal static class Dsp
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FinishLoop(float[] x, int channels, float targetDb)
     {
+        if (channels is not (1 or 2) || x.Length % channels != 0)
+        {
+            throw new ArgumentException("A loop is mono or stereo and holds whole frames.", nameof(x));
+        }
         const int block = 1 << 16;
         var blocks = (x.Length + block - 1) / block;
         var sums = new double[blocks * channels];
         Parallel.For(0, blocks, k =>
         {
-            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            // Blocks start on a frame (2^16 samples is whole mono and stereo frames), so channel c is
+            // every channels-th sample from the block's start + c; no division per sample.
+            var end = Math.Min(x.Length, (k + 1) * block);
+            for (var c = 0; c < channels; c++)
             {
-                sums[k * channels + i % channels] += x[i];
+                double sum = 0;
+                for (var i = k * block + c; i < end; i += channels)
+                {
+                    sum += x[i];
+                }
+                sums[k * channels + c] = sum;
             }
         });
         var mean = new float[channels];
@@ -158,11 +170,15 @@ internal static class Dsp
         Parallel.For(0, blocks, k =>
         {
             double sum = 0;
-            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            var end = Math.Min(x.Length, (k + 1) * block);
+            for (var i = k * block; i < end; i += channels)
             {
-                var v = x[i] - mean[i % channels];
-                x[i] = v;
-                sum += v * v;
+                for (var c = 0; c < channels; c++)
+                {
+                    var v = x[i + c] - mean[c];
+                    x[i + c] = v;
+                    sum += v * v;
+                }
             }
             squares[k] = sum;
         });
@@ -170,7 +186,8 @@ internal static class Dsp
         var gain = DbToGain(targetDb) / MathF.Max(rms, 1e-6f);
         Parallel.For(0, blocks, k =>
         {
-            for (var i = k * block; i < Math.Min(x.Length, (k + 1) * block); i++)
+            var end = Math.Min(x.Length, (k + 1) * block);
+            for (var i = k * block; i < end; i++)
             {
                 x[i] = SoftLimit(x[i] * gain);
             }
