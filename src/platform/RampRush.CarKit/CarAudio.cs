@@ -70,8 +70,11 @@ public sealed class CarAudio : MonoBehaviour
 
         var slip = 0f;
         var grounded = false;
-        foreach (var wheel in vehicle.wheels)
+        // By index: a foreach over the read-only list would box an enumerator every frame.
+        var wheels = vehicle.wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             if (wheel.isGrounded)
             {
                 grounded = true;
