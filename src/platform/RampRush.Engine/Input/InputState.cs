@@ -73,12 +73,24 @@ public sealed class InputState
         {
             now[i] = deviceHeld[i] || injectedHeld[i];
         }
-        // A queued press is down for one frame; the next frame sees it released.
-        foreach (var key in pressQueue)
+        // A queued press is down for one frame; the next frame sees it released. A press that would not
+        // make an edge of its own (the key is still down from the press before, or was pressed already this
+        // frame) waits a frame, so each press is seen. One on a key the device or a script holds merges in.
+        Span<bool> pressedNow = stackalloc bool[held.Length];
+        var waiting = 0;
+        for (var q = 0; q < pressQueue.Count; q++)
         {
-            now[(int)key] = true;
+            var key = (int)pressQueue[q];
+            var holdsAnyway = deviceHeld[key] || injectedHeld[key];
+            if (!holdsAnyway && (held[key] || pressedNow[key]))
+            {
+                pressQueue[waiting++] = pressQueue[q];
+                continue;
+            }
+            now[key] = true;
+            pressedNow[key] = true;
         }
-        pressQueue.Clear();
+        pressQueue.RemoveRange(waiting, pressQueue.Count - waiting);
         for (var i = 0; i < held.Length; i++)
         {
             down[i] = now[i] && !held[i];

@@ -1,0 +1,52 @@
+using RampRush.Engine.Input;
+
+namespace RampRush.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    /// <summary>Runs frames and writes what the key did in each: D down, U up, H held, - nothing.</summary>
+    private static string Edges(InputState input, KeyCode key, int frames, Action<int>? beforeFrame = null)
+    {
+        var result = new char[frames];
+        for (var f = 0; f < frames; f++)
+        {
+            beforeFrame?.Invoke(f);
+            input.BeginFrame();
+            result[f] = input.GetKeyDown(key) ? 'D' : input.GetKeyUp(key) ? 'U' : input.GetKey(key) ? 'H' : '-';
+        }
+        return new string(result);
+    }
+
+    [Theory]
+    [InlineData("single press", "DU--")]
+    [InlineData("presses on two frames in a row", "DUDU--")]
+    [InlineData("two presses in one frame", "DUDU--")]
+    [InlineData("press while a script holds the key", "DHHU")]
+    public void Every_queued_press_makes_its_own_down_and_up(string what, string expected)
+    {
+        var input = new InputState();
+        var edges = Edges(input, KeyCode.Space, expected.Length, f =>
+        {
+            switch (what, f)
+            {
+                case ("single press", 0):
+                case ("presses on two frames in a row", 0 or 1):
+                    input.QueuePress(KeyCode.Space);
+                    break;
+                case ("two presses in one frame", 0):
+                    input.QueuePress(KeyCode.Space);
+                    input.QueuePress(KeyCode.Space);
+                    break;
+                case ("press while a script holds the key", 0):
+                    input.SetInjectedKey(KeyCode.Space, true);
+                    input.QueuePress(KeyCode.Space);
+                    break;
+                case ("press while a script holds the key", 3):
+                    input.SetInjectedKey(KeyCode.Space, false);
+                    break;
+            }
+        });
+
+        Assert.Equal(expected, edges);
+    }
+}
