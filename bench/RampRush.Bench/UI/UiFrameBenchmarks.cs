@@ -8,7 +8,7 @@ using RampRush.Engine.UI;
 
 namespace RampRush.Bench.UI;
 
-/// <summary>The headless frame loop with a full menu panel of about 100 UI elements, the pointer moving
+/// <summary>The headless frame loop with a full menu panel of about 100 UI elements and a scroll strip, the pointer moving
 /// over it and pressing now and then. One operation is 100 frames.</summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
@@ -62,6 +62,14 @@ public class UiFrameBenchmarks
         {
             var slider = UiFactory.CreateSlider("Slider" + i, panel.transform, 0, 1, i / 10f);
             slider.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(60 + ((i % 2) * 520), -490 - ((i / 2) * 28)), new Vector2(400, 20));
+        }
+        // A strip of cards below the panel, so the scroll view's per-frame glide is measured too.
+        var strip = UiFactory.CreateScrollView("Strip", canvas.transform, 1800);
+        strip.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(1100, 40));
+        for (var i = 0; i < 12; i++)
+        {
+            var card = UiFactory.CreateButton("Card" + i, strip.content!.transform, "Card " + i);
+            card.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(10 + (i * 150), 0), new Vector2(140, 36));
         }
         for (var i = 0; i < 24; i++)
         {

@@ -18,6 +18,7 @@ public sealed class UiSystem : IInputSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
     private readonly List<ScrollRect> scrollRects = new();
+    private readonly List<ScrollRect> scrollScratch = new();
     private readonly List<UiNode> nodes = new();
     private readonly List<GameObject> hovered = new();
     private readonly List<GameObject> hoverScratch = new();
@@ -114,7 +115,10 @@ public sealed class UiSystem : IInputSystem
         pointer.scrollDelta = 0;
 
         var dt = world.Time.UnscaledDeltaTime;
-        foreach (var scroll in scrollRects.ToArray())
+        // Ticks run over a reused copy: the list may change under a tick, and a new array every frame is garbage.
+        scrollScratch.Clear();
+        scrollScratch.AddRange(scrollRects);
+        foreach (var scroll in scrollScratch)
         {
             if (UiComponents.IsLive(scroll))
             {
@@ -128,6 +132,7 @@ public sealed class UiSystem : IInputSystem
                 }
             }
         }
+        scrollScratch.Clear();
     }
 
     // ---- automation ---------------------------------------------------------------------------------
