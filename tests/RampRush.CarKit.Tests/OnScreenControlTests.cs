@@ -92,4 +92,32 @@ public class OnScreenControlTests : IDisposable
         Assert.Null(CarInput.Of(host.World).steeringWheel);
         Assert.Equal(0f, Car.steerInput);
     }
+
+    [Fact]
+    public void Controls_hidden_while_held_let_go()
+    {
+        // The throttle button switched off under a finger that never lifts.
+        var throttle = CentreOf("Throttle");
+        Hold(throttle, 5);
+        Assert.True(CarInput.Of(host.World).IsHeldOnScreen(CarControl.Throttle));
+        var controls = host.World.FindAnyByName("DrivingControls", false)!;
+        controls.SetActive(false);
+        Hold(throttle, 3);
+        Assert.False(CarInput.Of(host.World).IsHeldOnScreen(CarControl.Throttle));
+        Assert.Equal(0f, Car.throttleInput);
+        Release(Vector2.Zero);
+
+        // The steering wheel turned, then hidden by a change of the setting mid-turn.
+        controls.SetActive(true);
+        SteeringSettings.steeringWheelEnabled = true;
+        host.RunFrames(2);
+        var centre = CentreOf("SteeringWheel");
+        Hold(centre + new Vector2(0, -100), 2);
+        Hold(centre + new Vector2(100, 0), 5);
+        Assert.NotNull(CarInput.Of(host.World).steeringWheel);
+        SteeringSettings.steeringWheelEnabled = false;
+        Hold(centre + new Vector2(100, 0), 3);
+        Assert.Null(CarInput.Of(host.World).steeringWheel);
+        Assert.Equal(0f, Car.steerInput);
+    }
 }
