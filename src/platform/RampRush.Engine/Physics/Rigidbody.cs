@@ -377,8 +377,8 @@ public sealed class Rigidbody : Component
         {
             return;
         }
-        // Jitter's own deferred request only lowers the body's idle timer, and the next step resets it while the
-        // body still moves (falling under gravity is enough), so it never slept; its island sleep is immediate.
+        // Jitter's deferred request only marks the body as idle for long enough, and the next step clears that
+        // mark while the body still moves (falling under gravity is enough); putting its island to sleep is immediate.
         entry.World.Flush();
         ClearPendingForces();
         entry.World.Jitter.ForceSleepIsland(entry.Body.Island);
