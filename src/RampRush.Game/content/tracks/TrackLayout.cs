@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampRush.CarKit;
+using RampRush.Engine.Core;
 
 namespace RampRush.Game.content.tracks;
 
@@ -152,7 +153,7 @@ internal sealed class TrackLayout
                 var forward = Forward(heading);
                 Straight(p, index, p.length, 0f, StraightStep, _ => width, GuidePath.FlatOut, along =>
                 {
-                    var weight = MathUtilSmooth(along, p.length);
+                    var weight = EaseOverThirds(along, p.length);
                     return -side * width * 0.25f * weight;
                 });
                 placements.Add(MakePlacement(PlacementKind.Hurdle, p, index, start + (forward * (p.length * 0.5f)), p.length) with { side = side });
@@ -197,13 +198,12 @@ internal sealed class TrackLayout
         }
     }
 
-    private static float MathUtilSmooth(float along, float length)
+    /// <summary>0 at both ends of a piece, 1 over its middle third, eased in and out over the outer thirds.</summary>
+    private static float EaseOverThirds(float along, float length)
     {
-        // Eases onto the offset line over the first and last third of the piece.
         var third = length / 3f;
         var t = along < third ? along / third : along > length - third ? (length - along) / third : 1f;
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - (2f * t));
+        return MathUtil.SmoothStep(0f, 1f, t);
     }
 
     private void Straight(TrackPiece p, int index, float length, float rise, float step, Func<float, float> widthAt, float speed,
