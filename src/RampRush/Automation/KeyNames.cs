@@ -30,6 +30,13 @@ public static class KeyNames
             key = KeyCode.Alpha0 + (name[0] - '0');
             return true;
         }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key is not (KeyCode.None or KeyCode.Count) && !int.TryParse(name, out _);
+        // Only a single key's name: enum parsing would also take "A,B" (the two keys OR-ed together)
+        // and bare numbers (any value cast to a key).
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit))
+        {
+            key = KeyCode.None;
+            return false;
+        }
+        return Enum.TryParse(name, ignoreCase: true, out key) && key is not (KeyCode.None or KeyCode.Count);
     }
 }
