@@ -41,7 +41,7 @@ public static class Program
                 Console.Error.WriteLine(e.Message);
                 return e.ExitCode;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine("--script: cannot read " + options.Script + ": " + e.Message);
                 return 2;

@@ -60,8 +60,9 @@ public static class ScriptParser
                 var wanted = arity.Min == arity.Max ? arity.Min.ToString(CultureInfo.InvariantCulture) : arity.Min + " to " + arity.Max;
                 throw new ScriptError(lineNumber, name + " takes " + wanted + " argument" + (arity.Max == 1 ? "" : "s") + ", got " + args.Count);
             }
-            Check(new ScriptCommand(lineNumber, name, args));
-            commands.Add(new ScriptCommand(lineNumber, name, args));
+            var command = new ScriptCommand(lineNumber, name, args);
+            Check(command);
+            commands.Add(command);
         }
         return commands;
     }
