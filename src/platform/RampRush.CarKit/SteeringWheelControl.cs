@@ -21,6 +21,8 @@ public sealed class SteeringWheelControl : MonoBehaviour, IPointerDownHandler, I
     private float grabAngle;
     private float grabWheel;
     private bool held;
+    private RectTransform? rect;
+    private CarInput? input;
 
     /// <summary>Wheel turn in degrees, positive clockwise (steering right).</summary>
     public float wheelAngle => angle;
@@ -47,12 +49,16 @@ public sealed class SteeringWheelControl : MonoBehaviour, IPointerDownHandler, I
 
     public void OnPointerUp(PointerEventData eventData) => held = false;
 
+    protected override void Awake() => rect = GetComponent<RectTransform>();
+
+    protected override void OnEnable() => input = CarInput.Of(World.Current);
+
     protected override void OnDisable()
     {
         held = false;
         angle = 0f;
         Apply();
-        CarInput.Of(World.Current).steeringWheel = null;
+        input!.steeringWheel = null;
     }
 
     protected override void Update()
@@ -65,14 +71,13 @@ public sealed class SteeringWheelControl : MonoBehaviour, IPointerDownHandler, I
         Publish();
         if (angle == 0f)
         {
-            CarInput.Of(World.Current).steeringWheel = null;
+            input!.steeringWheel = null;
         }
     }
 
     /// <summary>Degrees of the pointer round the wheel's centre, clockwise on screen (window y grows down).</summary>
     private float PointerAngle(Vector2 position)
     {
-        var rect = GetComponent<RectTransform>();
         var center = rect?.screenRect.center ?? position;
         var d = position - center;
         return MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;
@@ -81,7 +86,7 @@ public sealed class SteeringWheelControl : MonoBehaviour, IPointerDownHandler, I
     private void Publish()
     {
         Apply();
-        CarInput.Of(World.Current).steeringWheel = angle / maxAngle;
+        input!.steeringWheel = angle / maxAngle;
     }
 
     private void Apply() => transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle * MathUtil.Deg2Rad);
