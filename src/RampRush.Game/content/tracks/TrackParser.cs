@@ -4,7 +4,7 @@ namespace RampRush.Game.content.tracks;
 
 /// <summary>
 /// Reads the line-based track format. One piece per line, '#' starts a comment, words are separated by
-/// spaces. Header lines (name, theme, time, width, altitude) come first, then pieces in driving order.
+/// spaces or tabs. Header lines (name, theme, time, width, altitude) come first, then pieces in driving order.
 /// Anything wrong throws a <see cref="TrackFormatException"/> naming the file and line; nothing is built
 /// from a file that does not parse.
 /// </summary>
