@@ -1,3 +1,4 @@
+using System.Numerics;
 using RampRush.Engine.Input;
 
 namespace RampRush.Engine.Tests.Input;
@@ -48,5 +49,28 @@ public class InputStateTests
         });
 
         Assert.Equal(expected, edges);
+    }
+
+    [Fact]
+    public void A_pointer_set_by_a_script_between_headless_frames_gives_one_down_and_one_up()
+    {
+        using var host = TestHost.WithEmptyScene();
+        var input = host.World.Input;
+        var seen = new List<string>();
+        void Frame()
+        {
+            host.RunFrame();
+            seen.Add(input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : "-");
+        }
+
+        input.SetPointer(new Vector2(10, 20), true);
+        Frame();
+        Frame();
+        input.SetPointer(new Vector2(30, 20), false);
+        Frame();
+        Frame();
+
+        Assert.Equal(new[] { "D", "H", "U", "-" }, seen);
+        Assert.Equal(new Vector2(30, 20), input.PointerPosition);
     }
 }

@@ -14,9 +14,9 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
+    /// <summary>There is no device: keys and the pointer keep what scripts and tests set.</summary>
     public void PollInput(InputState input)
     {
-        input.SetPointer(input.PointerPosition, input.PointerHeld);
     }
 
     public void Present(World world)

@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly List<KeyCode> pressQueue = new();
     private readonly bool[] deviceHeld = new bool[(int)KeyCode.Count];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private bool pointerRequested;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -56,18 +57,20 @@ public sealed class InputState
     /// <summary>The device state of a key, from the backend.</summary>
     public void SetDeviceKey(KeyCode key, bool isHeld) => deviceHeld[(int)key] = isHeld;
 
-    /// <summary>The pointer state of this frame, from the backend or a script.</summary>
+    /// <summary>The pointer for the next frame, from the backend or a script; its press and release
+    /// edges are worked out when that frame begins, so they last exactly one frame.</summary>
     public void SetPointer(Vector2 position, bool isHeld)
     {
         PointerPosition = position;
-        PointerDown = isHeld && !PointerHeld;
-        PointerUp = !isHeld && PointerHeld;
-        PointerHeld = isHeld;
+        pointerRequested = isHeld;
     }
 
-    /// <summary>Works out this frame's key edges from device, injected and queued presses.</summary>
+    /// <summary>Works out this frame's pointer edges, and its key edges from device, injected and queued presses.</summary>
     public void BeginFrame()
     {
+        PointerDown = pointerRequested && !PointerHeld;
+        PointerUp = !pointerRequested && PointerHeld;
+        PointerHeld = pointerRequested;
         Span<bool> now = stackalloc bool[held.Length];
         for (var i = 0; i < held.Length; i++)
         {
