@@ -25,8 +25,7 @@ internal sealed class UiTextureCache : IDisposable
         var key = new Key(SpriteKind.RoundedRect, side, side, radius, 0, blur, true);
         if (!textures.TryGetValue(key, out var texture))
         {
-            var half = new Vector2((side * 0.5f) - blur - 1, (side * 0.5f) - blur - 1);
-            texture = Rasterise(side, side, blur, p => UiShapes.RoundedRect(p - new Vector2(side * 0.5f), half, radius));
+            texture = MakePatch(side, radius, blur);
             Store(key, texture);
         }
         return texture;
@@ -39,31 +38,11 @@ internal sealed class UiTextureCache : IDisposable
         height = Quantise(height);
         var radius = (int)MathF.Round(radiusPixels);
         var key = new Key(sprite.kind, width, height, radius, (int)(sprite.thickness * 1000), blur, false);
-        if (textures.TryGetValue(key, out var texture))
+        if (!textures.TryGetValue(key, out var texture))
         {
-            return texture;
+            texture = MakeWhole(sprite, width, height, radius, blur);
+            Store(key, texture);
         }
-        var w = width + (2 * blur);
-        var h = height + (2 * blur);
-        var centre = new Vector2(w * 0.5f, h * 0.5f);
-        if (sprite.kind == SpriteKind.RoundedRect)
-        {
-            var half = new Vector2(width * 0.5f, height * 0.5f);
-            texture = Rasterise(w, h, blur, p => UiShapes.RoundedRect(p - centre, half, radius));
-        }
-        else
-        {
-            // Icons fill the centred square; their unit is half its side.
-            var unit = Math.Min(width, height) * 0.5f;
-            var kind = sprite.kind;
-            var thickness = sprite.thickness;
-            texture = Rasterise(w, h, blur, p =>
-            {
-                var q = (p - centre) / unit;
-                return UiShapes.Icon(kind, new Vector2(q.X, -q.Y), thickness) * unit;
-            });
-        }
-        Store(key, texture);
         return texture;
     }
 
@@ -74,6 +53,35 @@ internal sealed class UiTextureCache : IDisposable
             RL.UnloadTexture(t);
         }
         textures.Clear();
+    }
+
+    // The shapes are made apart from the lookups: a lambda's captured variables would otherwise be
+    // allocated on every call, hit or miss.
+    private static Texture2D MakePatch(int side, int radius, int blur)
+    {
+        var half = new Vector2((side * 0.5f) - blur - 1, (side * 0.5f) - blur - 1);
+        return Rasterise(side, side, blur, p => UiShapes.RoundedRect(p - new Vector2(side * 0.5f), half, radius));
+    }
+
+    private static Texture2D MakeWhole(Sprite sprite, int width, int height, int radius, int blur)
+    {
+        var w = width + (2 * blur);
+        var h = height + (2 * blur);
+        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        if (sprite.kind == SpriteKind.RoundedRect)
+        {
+            var half = new Vector2(width * 0.5f, height * 0.5f);
+            return Rasterise(w, h, blur, p => UiShapes.RoundedRect(p - centre, half, radius));
+        }
+        // Icons fill the centred square; their unit is half its side.
+        var unit = Math.Min(width, height) * 0.5f;
+        var kind = sprite.kind;
+        var thickness = sprite.thickness;
+        return Rasterise(w, h, blur, p =>
+        {
+            var q = (p - centre) / unit;
+            return UiShapes.Icon(kind, new Vector2(q.X, -q.Y), thickness) * unit;
+        });
     }
 
     private static int Quantise(int size)
