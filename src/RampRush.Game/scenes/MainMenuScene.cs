@@ -21,7 +21,7 @@ public static class MainMenuScene
         var title = new GameObject("MainMenu");
         title.transform.SetParent(canvas.transform, false);
         title.AddComponent<RectTransform>().Stretch();
-        title.AddComponent<TitleScreen>();
+        var screen = title.AddComponent<TitleScreen>();
 
         var logo = UiFactory.CreateText("Logo", title.transform, "RampRush", 110, theme.accent, bold: true);
         logo.rectTransform.Place(UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 140));
@@ -30,20 +30,18 @@ public static class MainMenuScene
 
         var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.go);
         drive.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 250), new Vector2(360, 80));
-        drive.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "TestDrive");
+        drive.onClick.AddBinding(screen, "TestDrive");
 
         var settings = SettingsPanelBuilder.Build(canvas.transform);
         var open = UiFactory.CreateButton("SettingsButton", title.transform, "Settings", theme.accent);
         open.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(360, 80));
-        open.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "Click");
+        open.onClick.AddBinding(screen, "Click");
         open.onClick.AddBinding(settings.gameObject, "SetActive", "true");
 
         var quit = UiFactory.CreateButton("QuitButton", title.transform, "Quit", theme.danger);
         quit.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 50), new Vector2(360, 80));
-        quit.onClick.AddBinding(title.GetComponent<TitleScreen>()!, "Quit");
+        quit.onClick.AddBinding(screen, "Quit");
     }
-
-    private static RectTransform rectTransform(this Component c) => c.GetComponent<RectTransform>()!;
 
     private sealed class TitleScreen : MonoBehaviour
     {

@@ -63,6 +63,4 @@ public static class SettingsPanelBuilder
         up.onClick.AddBinding(stepper, "Step", "0.1");
         return slider;
     }
-
-    private static RectTransform rectTransform(this Component c) => c.GetComponent<RectTransform>()!;
 }
