@@ -70,6 +70,7 @@ public class HeadlessRunTests
     [InlineData("wait-until-active NoSuchThing 0.5\n", 1, "script:1: NoSuchThing did not become active within 0.5 s")]
     [InlineData("screenshot /no/such/folder/shot.png\n", 1, "script:1: the folder of /no/such/folder/shot.png does not exist")]
     [InlineData("expect-log this line was never written\n", 1, "script:1: no log line containing")]
+    [InlineData("wait-until-scene MainMenu 10\nexpect-log scene loaded: MainMenu\nexpect-log scene loaded: MainMenu\n", 1, "script:3: no log line containing")]
     [InlineData("key A,B\n", 1, "script:1: unknown key \"A,B\"")]
     [InlineData("key-down 65\n", 1, "script:1: unknown key \"65\"")]
     public void A_failing_script_prints_its_line_and_reason(string script, int status, string message)

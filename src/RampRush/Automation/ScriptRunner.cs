@@ -23,8 +23,10 @@ public sealed class ScriptRunner : IDisposable
     private readonly EngineHost host;
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly IAutomationTarget target;
+
+    /// <summary>Log lines written since the last expect-log; cleared by each one, so a long run keeps
+    /// only what the next check can look at.</summary>
     private readonly List<string> logLines = new();
-    private int logCursor;
 
     public ScriptRunner(EngineHost host, IReadOnlyList<ScriptCommand> commands, IAutomationTarget target)
     {
@@ -180,17 +182,9 @@ public sealed class ScriptRunner : IDisposable
 
     private void ExpectLog(ScriptCommand c, string text)
     {
-        var found = -1;
-        for (var i = logCursor; i < logLines.Count; i++)
-        {
-            if (logLines[i].Contains(text, StringComparison.Ordinal))
-            {
-                found = i;
-                break;
-            }
-        }
-        logCursor = logLines.Count;
-        if (found < 0)
+        var found = logLines.Exists(line => line.Contains(text, StringComparison.Ordinal));
+        logLines.Clear();
+        if (!found)
         {
             throw new ScriptError(c.Line, "no log line containing \"" + text + "\" since the last expect-log");
         }
