@@ -1,2 +1,3 @@
-// The engine keeps one current world and the game state is class-wide, so tests run one at a time.
+// Each test runs the whole game in a process of its own; one at a time, so their frame loops and the
+// window run under Xvfb do not compete for the processor and run into their time limits.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
