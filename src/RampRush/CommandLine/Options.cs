@@ -34,7 +34,7 @@ public sealed record Options
 
     public const string Usage =
         "usage: RampRush [--headless] [--data-dir DIR] [--frames N] [--fps N] [--seed N] [--now ISO-DATE-TIME]\n" +
-        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen]";
+        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen] [--help]";
 
     /// <summary>Reads the options; on an error returns null and a one-line reason naming the option.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string error)
