@@ -157,6 +157,29 @@ public class TimingTests
         Assert.Equal(0, host.World.ExceptionCount);
     }
 
+    private sealed class Retrier : MonoBehaviour
+    {
+        public int Calls;
+
+        public void Again()
+        {
+            Calls++;
+            Invoke(nameof(Again), 0f);
+        }
+    }
+
+    [Fact]
+    public void A_call_that_invokes_itself_again_without_delay_runs_once_a_frame_not_forever()
+    {
+        using var host = TestHost.WithEmptyScene();
+        var retrier = new GameObject("Retrier").AddComponent<Retrier>();
+        retrier.Invoke(nameof(Retrier.Again), 0f);
+        host.RunFrames(3);
+
+        Assert.Equal(3, retrier.Calls);
+        Assert.True(retrier.IsInvoking(nameof(Retrier.Again)));
+    }
+
     [Fact]
     public void Misspelt_method_names_are_logged_not_thrown()
     {

@@ -37,9 +37,9 @@ public sealed class Scheduler
             Debug.LogWarning("Invoke of " + methodName + " ignored: " + owner.name + " is not active.");
             return;
         }
-        var entry = new InvokeEntry(owner, methodName, method, world.Time.Time + Math.Max(0f, delay), repeatRate);
+        var entry = new InvokeEntry(owner, methodName, method, world.Time.Time + Math.Max(0f, delay), repeatRate, order++);
         (owner.Invokes ??= new List<InvokeEntry>()).Add(entry);
-        invokes.Enqueue(entry, (entry.Due, order++));
+        invokes.Enqueue(entry, (entry.Due, entry.Order));
     }
 
     internal static void CancelInvokes(MonoBehaviour owner, string? methodName)
@@ -135,7 +135,10 @@ public sealed class Scheduler
     internal void Tick()
     {
         var now = world.Time.Time + 1e-7;
-        while (invokes.TryPeek(out var entry, out var key) && key.Due <= now)
+        // Calls made while these run wait for the next frame, so a method that invokes itself again
+        // without delay runs once a frame instead of holding the frame forever.
+        var madeBefore = order;
+        while (invokes.TryPeek(out var entry, out var key) && key.Due <= now && entry.Order < madeBefore)
         {
             invokes.Dequeue();
             if (entry.Cancelled)
@@ -151,7 +154,7 @@ public sealed class Scheduler
             if (entry.RepeatRate > 0f)
             {
                 entry.Due += entry.RepeatRate;
-                invokes.Enqueue(entry, (entry.Due, order++));
+                invokes.Enqueue(entry, (entry.Due, entry.Order));
             }
             else
             {
@@ -197,8 +200,9 @@ public sealed class Scheduler
 
     internal sealed class InvokeEntry
     {
-        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, double due, float repeatRate)
+        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, double due, float repeatRate, long order)
         {
+            Order = order;
             Owner = owner;
             MethodName = methodName;
             Method = method;
@@ -215,6 +219,9 @@ public sealed class Scheduler
         public double Due { get; set; }
 
         public float RepeatRate { get; }
+
+        /// <summary>When the call was made, among all calls of the world; ties on the due time go first-made first.</summary>
+        public long Order { get; }
 
         public bool Cancelled { get; set; }
     }
