@@ -84,7 +84,8 @@ public static class WindowBench
         }
         using var host = new EngineHost(backend, new SystemClock(), new BuildList()
             .Add("Stress", () => DemoScenes.Stress(World.Current, hud))
-            .Add("Materials", () => DemoScenes.Materials(World.Current)));
+            .Add("Materials", () => DemoScenes.Materials(World.Current))
+            .Add("UiPreview", () => UiPreview.Build()));
         var ui = new UiRenderer();
         backend.DisposeWithWindow(ui);
         backend.DrawOverlay = ui.Draw;
@@ -143,6 +144,11 @@ public static class WindowBench
             host.World.Scenes.LoadNow(1);
             host.RunFrames(3);
             path = Path.Combine(shots, "materials-" + width + "x" + height + ".png");
+            Console.WriteLine(backend.TrySaveScreenshot(path, out error) ? "screenshot " + path : "screenshot failed: " + error);
+            // Every UI element, drawn by the UI renderer alone.
+            host.World.Scenes.LoadNow(2);
+            host.RunFrames(3);
+            path = Path.Combine(shots, "ui-" + width + "x" + height + ".png");
             Console.WriteLine(backend.TrySaveScreenshot(path, out error) ? "screenshot " + path : "screenshot failed: " + error);
             var missing = Path.Combine(shots, "no-such-folder", "x.png");
             Console.WriteLine("screenshot into a missing folder: " + (backend.TrySaveScreenshot(missing, out error) ? "saved?!" : error));
