@@ -82,11 +82,13 @@ internal sealed class RaylibInput
         leftRestSeen |= lt < -0.5f;
         throttle = GamepadAxes.Trigger(rt, rightRestSeen);
         brake = GamepadAxes.Trigger(lt, leftRestSeen);
-        foreach (var (button, key) in KeyMap.GamepadButtons)
+        // By index: the interface's enumerator would be a new object every frame.
+        var buttons = KeyMap.GamepadButtons;
+        for (var i = 0; i < buttons.Count; i++)
         {
-            if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, button))
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, buttons[i].Button))
             {
-                padKeys[(int)key] = true;
+                padKeys[(int)buttons[i].Key] = true;
             }
         }
     }
