@@ -51,4 +51,17 @@ public class SettingsStoreTests
         Assert.Equal(1, store.GetInt("GPGLoggedIn"));
         Assert.False(store.HasKey("X"));
     }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_is_never_written_over()
+    {
+        var folder = Folder();
+        // Reading /proc/self/mem through a link fails with an I/O error, also for root.
+        File.CreateSymbolicLink(Path.Combine(folder, "settings.txt"), "/proc/self/mem");
+        var store = new SettingsStore(folder);
+        store.SetInt("CarControl", 1);
+
+        Assert.Equal(1, store.GetInt("CarControl"));
+        Assert.NotNull(new FileInfo(Path.Combine(folder, "settings.txt")).LinkTarget);
+    }
 }

@@ -12,6 +12,10 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string path;
 
+    /// <summary>Set when the file exists but could not be read: it is then never written over in
+    /// this run, so settings the store did not read are not replaced by defaults.</summary>
+    private bool unreadable;
+
     public SettingsStore(string folder)
     {
         path = Path.Combine(folder, "settings.txt");
@@ -51,6 +55,10 @@ public sealed class SettingsStore
 
     private void Save()
     {
+        if (unreadable)
+        {
+            return;
+        }
         var text = new StringBuilder();
         foreach (var (key, value) in values)
         {
@@ -86,7 +94,8 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("settings could not be read from " + path + ": " + e.Message);
+            Debug.LogWarning("settings could not be read from " + path + ": " + e.Message + "; changes stay in memory this run and the file is left as it is");
+            unreadable = true;
             return;
         }
         foreach (var line in lines)
