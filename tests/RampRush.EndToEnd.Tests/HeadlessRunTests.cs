@@ -71,6 +71,7 @@ public class HeadlessRunTests
     [InlineData("screenshot /no/such/folder/shot.png\n", 1, "script:1: the folder of /no/such/folder/shot.png does not exist")]
     [InlineData("expect-log this line was never written\n", 1, "script:1: no log line containing")]
     [InlineData("wait-until-scene MainMenu 10\nexpect-log scene loaded: MainMenu\nexpect-log scene loaded: MainMenu\n", 1, "script:3: no log line containing")]
+    [InlineData("screenshot \"\"\n", 1, "script:1: screenshot needs a file name")]
     [InlineData("key A,B\n", 1, "script:1: unknown key \"A,B\"")]
     [InlineData("key-down 65\n", 1, "script:1: unknown key \"65\"")]
     public void A_failing_script_prints_its_line_and_reason(string script, int status, string message)

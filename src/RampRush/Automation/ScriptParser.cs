@@ -97,6 +97,8 @@ public static class ScriptParser
                 break;
             case "drive" when c.Args[0] is not ("on" or "off"):
                 throw new ScriptError(c.Line, "drive takes on or off, got \"" + c.Args[0] + "\"");
+            case "screenshot" when string.IsNullOrWhiteSpace(c.Args[0]):
+                throw new ScriptError(c.Line, "screenshot needs a file name");
             case "key" or "key-down" or "key-up" when !KeyNames.TryParse(c.Args[0], out _):
                 throw new ScriptError(c.Line, "unknown key \"" + c.Args[0] + "\"");
         }
