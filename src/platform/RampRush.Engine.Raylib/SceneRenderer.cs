@@ -210,8 +210,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Only depth matters here; skipping the colour writes saves fill on software GL.
         Rlgl.ColorMask(false, false, false, false);
         lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        foreach (var batch in drawList.ShadowCasters)
+        // By index throughout: the lists are read through an interface, whose enumerator is an object.
+        var casters = drawList.ShadowCasters;
+        for (var b = 0; b < casters.Count; b++)
         {
+            var batch = casters[b];
             var gpu = Meshes.Get(batch.Mesh);
             if (batch.Count >= InstanceThreshold)
             {
@@ -266,9 +269,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowTexture = lighting.ShadowsOn ? shadowMap!.Target.Depth : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
         litInstancedMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
-        foreach (var batch in drawList.Opaque)
+        var opaque = drawList.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            DrawBatch(batch);
+            DrawBatch(opaque[i]);
         }
         if (camera.clearFlags == CameraClearFlags.Skybox)
         {
@@ -278,8 +282,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             drawList.SortTransparent(position);
             Rlgl.DisableDepthMask();
-            foreach (var item in drawList.Transparent)
+            var transparent = drawList.Transparent;
+            for (var i = 0; i < transparent.Count; i++)
             {
+                var item = transparent[i];
                 Prepare(lit, ref litMaterial, item.Material, item.ReceiveShadows);
                 Raylib_cs.Raylib.DrawMesh(Meshes.Get(item.Mesh), litMaterial, item.RaylibWorld);
                 DrawCalls++;
