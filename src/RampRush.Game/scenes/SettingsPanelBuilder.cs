@@ -50,16 +50,16 @@ public static class SettingsPanelBuilder
         text.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, y), new Vector2(160, 56));
 
         var slider = UiFactory.CreateSlider(label + "Slider", panel);
-        slider.rectTransform().Place(UiAnchor.TopLeft, new Vector2(300, y - 16), new Vector2(320, 24));
+        slider.rectTransform().Place(UiAnchor.TopLeft, new Vector2(314, y - 16), new Vector2(300, 24));
         slider.onValueChanged.AddBinding(settings, handler);
 
         var stepper = slider.gameObject.AddComponent<SliderStepper>();
         stepper.slider = slider;
         var down = UiFactory.CreateButton(label + "Down", panel, "-", theme.panelLight);
-        down.rectTransform().Place(UiAnchor.TopLeft, new Vector2(226, y), new Vector2(56, 56));
+        down.rectTransform().Place(UiAnchor.TopLeft, new Vector2(222, y), new Vector2(56, 56));
         down.onClick.AddBinding(stepper, "Step", "-0.1");
         var up = UiFactory.CreateButton(label + "Up", panel, "+", theme.panelLight);
-        up.rectTransform().Place(UiAnchor.TopLeft, new Vector2(640, y), new Vector2(56, 56));
+        up.rectTransform().Place(UiAnchor.TopLeft, new Vector2(650, y), new Vector2(56, 56));
         up.onClick.AddBinding(stepper, "Step", "0.1");
         return slider;
     }
