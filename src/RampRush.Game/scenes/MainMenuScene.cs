@@ -29,17 +29,17 @@ public static class MainMenuScene
         tagline.rectTransform.Place(UiAnchor.Top, new Vector2(0, -200), new Vector2(900, 48));
 
         var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.go);
-        drive.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 250), new Vector2(360, 80));
+        drive.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 250), new Vector2(340, 80));
         drive.onClick.AddBinding(screen, "TestDrive");
 
         var settings = SettingsPanelBuilder.Build(canvas.transform);
         var open = UiFactory.CreateButton("SettingsButton", title.transform, "Settings", theme.accent);
-        open.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(360, 80));
+        open.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 150), new Vector2(340, 80));
         open.onClick.AddBinding(screen, "Click");
         open.onClick.AddBinding(settings.gameObject, "SetActive", "true");
 
         var quit = UiFactory.CreateButton("QuitButton", title.transform, "Quit", theme.danger);
-        quit.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 50), new Vector2(360, 80));
+        quit.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 50), new Vector2(340, 80));
         quit.onClick.AddBinding(screen, "Quit");
     }
 
