@@ -23,10 +23,7 @@ public static class MainMenuScene
         title.AddComponent<RectTransform>().Stretch();
         var screen = title.AddComponent<TitleScreen>();
 
-        var logo = UiFactory.CreateText("Logo", title.transform, "RampRush", 110, theme.accent, bold: true);
-        logo.rectTransform.Place(UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 140));
-        var tagline = UiFactory.CreateText("Tagline", title.transform, "Stunt tracks high in the sky", theme.bodySize);
-        tagline.rectTransform.Place(UiAnchor.Top, new Vector2(0, -200), new Vector2(900, 48));
+        TitleBanner.Build(title.transform, UiAnchor.Top, -70, 110);
 
         var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.go);
         drive.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 250), new Vector2(340, 80));

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
@@ -19,14 +18,10 @@ public static class SplashScene
     public static void Build()
     {
         PersistentObjects.Build();
-        var theme = UiTheme.Default;
         var canvas = UiFactory.CreateCanvas("SplashCanvas");
         var cover = UiFactory.CreateImage("Splash", canvas.transform, Color.FromHex("#141B33"));
         cover.rectTransform.Stretch();
-        var logo = UiFactory.CreateText("Logo", cover.transform, "RampRush", 120, theme.accent, bold: true);
-        logo.rectTransform.Place(UiAnchor.Center, new Vector2(0, 30), new Vector2(1000, 160));
-        var tagline = UiFactory.CreateText("Tagline", cover.transform, "Stunt tracks high in the sky", theme.bodySize, theme.text);
-        tagline.rectTransform.Place(UiAnchor.Center, new Vector2(0, -80), new Vector2(900, 48));
+        TitleBanner.Build(cover.transform, UiAnchor.Center, 30, 120);
         cover.gameObject.AddComponent<SplashStart>();
     }
 
