@@ -11,6 +11,7 @@ public static class GameRun
     public static BuildList Begin(string dataFolder, int seed)
     {
         Application.persistentDataPath = dataFolder;
+        Engine.UI.UiTheme.Default = GameTheme.Look;
         Debug.OpenLogFile(dataFolder);
         PlayerPrefs.Reload();
         GameRandom.InitState(seed);

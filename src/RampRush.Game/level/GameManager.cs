@@ -1,3 +1,4 @@
+using RampRush.Game.core;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.level;

@@ -16,7 +16,7 @@ public static class LoadingScreenBuilder
         canvas.transform.SetParent(keptParent, false);
         var cover = UiFactory.CreateImage("LoadingScreen", canvas.transform, Color.FromHex("#141B33"));
         cover.rectTransform.Stretch();
-        var label = UiFactory.CreateText("LoadingText", cover.transform, "Loading…", UiTheme.Default.titleSize, bold: true);
+        var label = UiFactory.CreateText("LoadingText", cover.transform, "Loading…", GameTheme.Look.titleSize, bold: true);
         label.rectTransform.Place(UiAnchor.Center, new Vector2(0, 0), new Vector2(600, 90));
         var panel = cover.gameObject.AddComponent<LoadingPanel>();
         cover.gameObject.SetActive(false);

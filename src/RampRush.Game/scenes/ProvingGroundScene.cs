@@ -7,6 +7,7 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.content.audio;
 using RampRush.Game.content.tracks;
 
 namespace RampRush.Game.scenes;
@@ -46,7 +47,7 @@ public static class ProvingGroundScene
         chase.target = car;
 
         var canvas = UiFactory.CreateCanvas("HUD");
-        var badge = UiFactory.CreateImage("SpeedPanel", canvas.transform, UiTheme.Default.panel, Sprite.RoundedRect(18));
+        var badge = UiFactory.CreateImage("SpeedPanel", canvas.transform, GameTheme.Look.panel, Sprite.RoundedRect(18));
         badge.rectTransform.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(220, 72));
         badge.raycastTarget = false;
         var speed = UiFactory.CreateText("Speed", badge.transform, "0 km/h", 36, Color.white, bold: true);

@@ -10,7 +10,7 @@ public static class SettingsPanelBuilder
 {
     public static SettingsMenuController Build(Transform canvas)
     {
-        var theme = UiTheme.Default;
+        var theme = GameTheme.Look;
         // A dimmed cover under the window keeps the screen behind it out of reach and out of the eye.
         var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.6f));
         cover.rectTransform.Stretch();
@@ -45,7 +45,7 @@ public static class SettingsPanelBuilder
 
     private static Slider VolumeRow(Transform panel, string label, float y, SettingsMenuController settings, string handler)
     {
-        var theme = UiTheme.Default;
+        var theme = GameTheme.Look;
         var text = UiFactory.CreateText(label + "Label", panel, label, theme.bodySize, alignment: TextAnchor.MiddleLeft);
         text.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, y), new Vector2(160, 56));
 

@@ -1,3 +1,4 @@
+using RampRush.Game.core;
 using System.Collections;
 using RampRush.Engine.Device;
 using RampRush.Engine.Scenes;

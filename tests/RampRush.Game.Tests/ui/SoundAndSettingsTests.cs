@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.UI;
+using RampRush.Game.audio;
 using RampRush.Game.state;
 using RampRush.Game.ui;
 

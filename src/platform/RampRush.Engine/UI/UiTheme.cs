@@ -4,32 +4,34 @@ using RampRush.Engine.Rendering;
 namespace RampRush.Engine.UI;
 
 /// <summary>
-/// The look of the UI as data: palette, font sizes (reference pixels), shapes. <see cref="Default"/> is the
-/// game's look; a scene builder may pass another to <see cref="UiFactory"/>.
+/// The look of the UI as data: palette, font sizes (reference pixels), shapes. The values here are a
+/// neutral grey look; a game sets <see cref="Default"/> to its own at start-up, and a scene builder may
+/// pass another to <see cref="UiFactory"/>.
 /// </summary>
 public sealed class UiTheme
 {
-    public static UiTheme Default { get; } = new();
+    /// <summary>The theme the factory uses when none is passed.</summary>
+    public static UiTheme Default { get; set; } = new();
 
-    /// <summary>Deep navy at 92 %.</summary>
-    public Color panel { get; init; } = Color.FromHex("#1B2440EB");
+    /// <summary>Panel backgrounds.</summary>
+    public Color panel { get; init; } = Color.FromHex("#303030EB");
 
-    /// <summary>A lighter navy for title bars, tracks and cards on a panel.</summary>
-    public Color panelLight { get; init; } = Color.FromHex("#2B3760");
+    /// <summary>Title bars, tracks and cards on a panel.</summary>
+    public Color panelLight { get; init; } = Color.FromHex("#484848");
 
     public Color text { get; init; } = Color.white;
 
-    /// <summary>Text on light (yellow) buttons.</summary>
-    public Color textDark { get; init; } = Color.FromHex("#1B2440");
+    /// <summary>Text on light buttons.</summary>
+    public Color textDark { get; init; } = Color.FromHex("#202020");
 
     /// <summary>Primary buttons.</summary>
-    public Color accent { get; init; } = Color.FromHex("#FFC629");
+    public Color accent { get; init; } = Color.FromHex("#D0D0D0");
 
-    /// <summary>Go, buy, claim.</summary>
-    public Color go { get; init; } = Color.FromHex("#3CCB6B");
+    /// <summary>Confirming buttons.</summary>
+    public Color go { get; init; } = Color.FromHex("#A0A0A0");
 
-    /// <summary>Quit, locked.</summary>
-    public Color danger { get; init; } = Color.FromHex("#FF4D5E");
+    /// <summary>Leaving or refusing buttons.</summary>
+    public Color danger { get; init; } = Color.FromHex("#707070");
 
     public Color disabled { get; init; } = Color.FromHex("#8A90A0");
 

@@ -1,6 +1,6 @@
 using RampRush.Engine.Core;
 
-namespace RampRush.Game.ui;
+namespace RampRush.Game.core;
 
 /// <summary>
 /// Holds exactly one persistent instance of <typeparamref name="T"/>: the first object created becomes

@@ -1,6 +1,6 @@
 using RampRush.Engine.Audio;
 
-namespace RampRush.Game.ui;
+namespace RampRush.Game.audio;
 
 /// <summary>One sound effect of the sound player: the name screens ask for, its clip and how its source starts.</summary>
 [Serializable]

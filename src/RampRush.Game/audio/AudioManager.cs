@@ -2,7 +2,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Game.state;
 
-namespace RampRush.Game.ui;
+namespace RampRush.Game.audio;
 
 /// <summary>
 /// The sound player: one persistent object named "AudioManager" that plays short effects by name.

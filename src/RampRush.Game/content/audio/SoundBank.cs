@@ -1,7 +1,6 @@
 using RampRush.Engine.Audio;
-using RampRush.Game.content.audio;
 
-namespace RampRush.Game.scenes;
+namespace RampRush.Game.content.audio;
 
 /// <summary>The synthesised clips, built once per process on first use and shared by every scene.</summary>
 public static class SoundBank

@@ -3,7 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Scenes;
 using RampRush.Game.state;
 
-namespace RampRush.Game.ui;
+namespace RampRush.Game.audio;
 
 /// <summary>The background music: the gameplay loop in level and free-roam scenes, the menu loop
 /// elsewhere, at the music volume, which it applies every frame.</summary>
@@ -11,7 +11,7 @@ public class BGMUSICScript : MonoBehaviour
 {
     private static readonly HashSet<string> GameplayScenes = new(StringComparer.Ordinal)
     {
-        "GamePlay01", "GamePlay02", "GamePlay03", "GamePlay04", "GamePlay05", "FreeRoam",
+        "GamePlay01", "GamePlay02", "GamePlay03", "GamePlay04", "GamePlay05", "FreeRoam", "ProvingGround",
     };
 
     public AudioClip? audioMainMenu;
