@@ -9,6 +9,8 @@ public static class LevelScene
     public static void Build(int environment)
     {
         new GameObject("GameMaster");
+        var canvas = Engine.UI.UiFactory.CreateCanvas("HUDCanvas");
+        OutcomePanelsBuilder.Build(canvas.transform, environment);
         Debug.Log("level scene of environment " + environment + " is not built yet");
     }
 }

@@ -16,7 +16,7 @@ public static class MainMenuScene
         SceneLook.Sky(TrackTheme.Day);
         SceneLook.Showroom();
 
-        var theme = UiTheme.Default;
+        var theme = GameTheme.Look;
         var canvas = UiFactory.CreateCanvas("MenuCanvas");
         var title = new GameObject("MainMenu");
         title.transform.SetParent(canvas.transform, false);
@@ -38,6 +38,13 @@ public static class MainMenuScene
         var quit = UiFactory.CreateButton("QuitButton", title.transform, "Quit", theme.danger);
         quit.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 50), new Vector2(340, 80));
         quit.onClick.AddBinding(screen, "Quit");
+
+        // The panels the main menu leads to, each from its own builder; later ones draw on top.
+        EnvironmentPanelBuilder.Build(canvas.transform);
+        LevelPanelBuilder.Build(canvas.transform);
+        GaragePanelBuilder.Build(canvas.transform);
+        FreeCoinsPanelBuilder.Build(canvas.transform);
+        DailyRewardPanelBuilder.Build(canvas.transform);
     }
 
     private sealed class TitleScreen : MonoBehaviour

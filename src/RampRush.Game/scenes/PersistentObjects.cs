@@ -1,21 +1,45 @@
 using RampRush.Engine.Core;
+using RampRush.Game.ads;
 using RampRush.Game.level;
+using RampRush.Game.rewards;
+using RampRush.Game.audio;
+using RampRush.Game.content.audio;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
 
 /// <summary>The objects that live for the whole run: the menu manager with the shared loading screen,
-/// the game-event hub, the sound player and the background music. Built by the first scene; later
-/// copies destroy themselves.</summary>
+/// the game-event hub, the ad manager, the reward manager, the games-service wrapper, the sound player and
+/// the background music. Whichever scene a run starts in builds them first; they are kept across loads,
+/// so later scenes find them and build nothing.</summary>
 public static class PersistentObjects
 {
-    public static void Build()
+    /// <summary>Wraps a scene builder so the persistent objects exist before the scene's own objects.</summary>
+    public static Action With(Action sceneBuilder) => () =>
+    {
+        Ensure();
+        sceneBuilder();
+    };
+
+    /// <summary>Builds the persistent objects unless an earlier scene of this run already did.</summary>
+    public static void Ensure()
+    {
+        if (GameObject.Find("MenuManager") is null)
+        {
+            Build();
+        }
+    }
+
+    private static void Build()
     {
         var managers = new GameObject("MenuManager");
         var menu = managers.AddComponent<MenuManager>();
         menu.LoadingScreen = LoadingScreenBuilder.Build(managers.transform);
 
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
+        new GameObject("RewardManager").AddComponent<RewardManager>();
+        new GameObject("GPGManager").AddComponent<GPGManager>();
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.sounds = new[]

@@ -8,7 +8,7 @@ using RampRush.Game.state;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The first scene: sets up the persistent objects, loads the game state and saves it whole
+/// <summary>The first scene: loads the game state and saves it whole
 /// (so a first run leaves a complete save file), then moves on to the menu scene.</summary>
 public static class SplashScene
 {
@@ -17,7 +17,6 @@ public static class SplashScene
 
     public static void Build()
     {
-        PersistentObjects.Build();
         var canvas = UiFactory.CreateCanvas("SplashCanvas");
         var cover = UiFactory.CreateImage("Splash", canvas.transform, Color.FromHex("#141B33"));
         cover.rectTransform.Stretch();
