@@ -10,7 +10,7 @@ public static class LevelScene
     {
         new GameObject("GameMaster");
         var canvas = Engine.UI.UiFactory.CreateCanvas("HUDCanvas");
-        OutcomePanelsBuilder.Build(canvas.transform, environment);
+        _ = OutcomePanelsBuilder.Build(canvas.transform, environment);
         Debug.Log("level scene of environment " + environment + " is not built yet");
     }
 }

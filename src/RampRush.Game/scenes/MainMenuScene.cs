@@ -40,11 +40,12 @@ public static class MainMenuScene
         quit.onClick.AddBinding(screen, "Quit");
 
         // The panels the main menu leads to, each from its own builder; later ones draw on top.
-        EnvironmentPanelBuilder.Build(canvas.transform);
-        LevelPanelBuilder.Build(canvas.transform);
-        GaragePanelBuilder.Build(canvas.transform);
-        FreeCoinsPanelBuilder.Build(canvas.transform);
-        DailyRewardPanelBuilder.Build(canvas.transform);
+        var environments = EnvironmentPanelBuilder.Build(canvas.transform);
+        var levels = LevelPanelBuilder.Build(canvas.transform);
+        var garage = GaragePanelBuilder.Build(canvas.transform);
+        var freeCoins = FreeCoinsPanelBuilder.Build(canvas.transform);
+        var dailyReward = DailyRewardPanelBuilder.Build(canvas.transform);
+        _ = (environments, levels, garage, freeCoins, dailyReward);
     }
 
     private sealed class TitleScreen : MonoBehaviour
