@@ -53,6 +53,13 @@ public static class Program
     private static int Run(Options options, IReadOnlyList<ScriptCommand>? script)
     {
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings
+        {
+            FillRate = options.AdFill,
+            LoadDelay = options.AdDelay,
+            Seed = options.Seed,
+            GamesAppInstalled = options.GamesAppInstalled,
+        };
         var build = GameRun.Begin(dataFolder, options.Seed);
         var start = options.Now ?? SystemClock.MachineNow();
 

@@ -32,9 +32,19 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Fraction of simulated advert loads that fill, 0 to 1.</summary>
+    public double AdFill { get; init; } = 1.0;
+
+    /// <summary>Seconds of real time a simulated advert load takes.</summary>
+    public float AdDelay { get; init; } = 0.5f;
+
+    /// <summary>False with --games-app missing: the games-service app counts as not installed.</summary>
+    public bool GamesAppInstalled { get; init; } = true;
+
     public const string Usage =
         "usage: RampRush [--headless] [--data-dir DIR] [--frames N] [--fps N] [--seed N] [--now ISO-DATE-TIME]\n" +
-        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen] [--help]";
+        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen]\n" +
+        "                [--ad-fill RATE] [--ad-delay S] [--games-app missing] [--help]";
 
     /// <summary>Reads the options; on an error returns null and a one-line reason naming the option.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string error)
@@ -68,6 +78,9 @@ public sealed record Options
                     "--scene" => o with { Scene = NonEmpty(arg, Value()) },
                     "--script" => o with { Script = NonEmpty(arg, Value()) },
                     "--window" => WithWindow(o, arg, Value()),
+                    "--ad-fill" => o with { AdFill = Fraction(arg, Value(), 0.0, 1.0) },
+                    "--ad-delay" => o with { AdDelay = (float)Fraction(arg, Value(), 0.0, 600.0) },
+                    "--games-app" => o with { GamesAppInstalled = GamesApp(arg, Value()) },
                     _ => throw new OptionException(arg + ": unknown option"),
                 };
             }
@@ -95,6 +108,26 @@ public sealed record Options
         }
         return n;
     }
+
+    private static double Fraction(string option, string value, double min, double max)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n))
+        {
+            throw new OptionException(option + ": \"" + value + "\" is not a number");
+        }
+        if (n < min || n > max)
+        {
+            throw new OptionException(option + ": " + value + " is out of range " + min.ToString(CultureInfo.InvariantCulture) + ".." + max.ToString(CultureInfo.InvariantCulture));
+        }
+        return n;
+    }
+
+    private static bool GamesApp(string option, string value) => value switch
+    {
+        "missing" => false,
+        "installed" => true,
+        _ => throw new OptionException(option + ": \"" + value + "\" is not missing or installed"),
+    };
 
     private static DateTime Moment(string option, string value)
     {
