@@ -44,9 +44,12 @@ public static class MainMenuScene
 
         // Logo on its own navy plate, top left.
         var plate = UiFactory.CreateImage("LogoPlate", root.transform, Navy, Sprite.RoundedRect(theme.panelRadius));
-        plate.rectTransform.Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(440, 124));
+        plate.rectTransform.Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(360, 124));
         plate.shadow = theme.panelShadow;
-        TitleBanner.Build(plate.transform, UiAnchor.Top, -44, 64);
+        var logo = UiFactory.CreateText("Logo", plate.transform, "RampRush", 64, theme.accent, bold: true);
+        logo.rectTransform.Place(UiAnchor.Top, new Vector2(0, -8), new Vector2(340, 76));
+        var tagline = UiFactory.CreateText("Tagline", plate.transform, "Stunt tracks high in the sky", theme.smallSize, theme.text);
+        tagline.rectTransform.Place(UiAnchor.Top, new Vector2(0, -82), new Vector2(340, 32));
 
         // Totals, top right.
         menu.TotalCashText = Total(root.transform, "Coins", SpriteKind.Coin, 0);
@@ -239,6 +242,9 @@ public static class MainMenuScene
         promo.StoreLinks = PromotedGames.Select(g => g.Link).ToArray();
     }
 
+    /// <summary>A window over the menu is opaque, so nothing of the menu shows through it at its edges.</summary>
+    internal static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
+
     private static Color Promo(int i) => i switch
     {
         0 => Color.FromHex("#7FD3FF"),
@@ -255,6 +261,7 @@ public static class MainMenuScene
         var cover = UiFactory.CreateImage("ExitPopUp", canvas, new Color(0.03f, 0.05f, 0.12f, 0.88f));
         cover.rectTransform.Stretch();
         var panel = UiFactory.CreatePanel("ExitWindow", cover.transform, "Quit", theme);
+        panel.color = Opaque(panel.color);
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 340));
         var question = UiFactory.CreateText("Question", panel.transform, "Leave the game? Your progress is saved.", theme.bodySize, theme.text);
         question.wrap = true;
