@@ -185,7 +185,7 @@ public class AdManager : MonoBehaviour
     }
 
     /// <summary>Shows the advert of one network; true when it was shown or there is nothing behind the value.</summary>
-    public bool showAdNetwork(AdNetwork currNetwork) => currNetwork switch
+    public virtual bool showAdNetwork(AdNetwork currNetwork) => currNetwork switch
     {
         AdNetwork.ADMOBINTERSTITIAL => ShowAdmobInterstitial(),
         AdNetwork.UNITYADS => ShowUnityAds(),
