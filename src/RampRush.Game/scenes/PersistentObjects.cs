@@ -59,6 +59,8 @@ public static class PersistentObjects
         };
 
         var music = new GameObject("BGMusic").AddComponent<BGMUSICScript>();
+        // Kept from creation, not from its first frame: a load started before that frame must not take it.
+        EngineObject.DontDestroyOnLoad(music.gameObject);
         music.audioMainMenu = SoundBank.Get("MenuMusic");
         music.audioGamePlay = SoundBank.Get("GameplayMusic");
     }
