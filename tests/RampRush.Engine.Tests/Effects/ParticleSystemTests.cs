@@ -65,8 +65,8 @@ public sealed class ParticleSystemTests
             host.RunSeconds(0.5f);
             var p = Assert.Single(system.Particles.ToArray());
             Assert.Equal(expectedAge, p.age, 1);
-            // Straight along the emitter's forward (+Z) at 4 m/s.
-            Assert.Equal(4f * expectedAge, p.position.Z, 1);
+            // Straight along the emitter's forward (−Z) at 4 m/s.
+            Assert.Equal(-4f * expectedAge, p.position.Z, 1);
         }
     }
 

@@ -6,7 +6,7 @@ namespace RampRush.Engine.Rendering;
 
 /// <summary>
 /// An emitter of small camera-facing quads, simulated every frame in game time (slow motion slows it, a
-/// frozen game holds it): a steady rate and bursts, a cone of directions about the object's forward out of a
+/// frozen game holds it): a steady rate and bursts, a cone of directions about the object's forward (−Z) out of a
 /// box-shaped volume, gravity and drag, size and colour over each particle's life. Particles are held in a
 /// fixed pool of <see cref="maxParticles"/>, so a running emitter allocates nothing. The window draws all of
 /// them in one instanced call per emitter.
@@ -232,12 +232,12 @@ public sealed class ParticleSystem : MonoBehaviour
     private Particle NewParticle(in Matrix4x4 toWorld, Quaternion toWorldRotation)
     {
         var offset = new Vector3((Next() - 0.5f) * emitBoxSize.X, (Next() - 0.5f) * emitBoxSize.Y, (Next() - 0.5f) * emitBoxSize.Z);
-        // A direction in the cone about +Z: cos θ uniform between cos(spread) and 1 spreads them evenly over the cap.
+        // A direction in the cone about the forward axis (−Z): cos θ uniform between cos(spread) and 1 spreads them evenly over the cap.
         var spread = Math.Clamp(spreadAngle, 0f, 180f) * MathUtil.Deg2Rad;
         var cosTheta = 1f - (Next() * (1f - MathF.Cos(spread)));
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
         var phi = Next() * MathF.Tau;
-        var direction = new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), cosTheta);
+        var direction = new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), -cosTheta);
         var speed = startSpeed * (1f + ((Next() * 2f) - 1f) * speedVariation);
         var colors = startColors;
         return new Particle
