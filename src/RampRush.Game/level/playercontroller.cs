@@ -7,4 +7,9 @@ public class playercontroller : MonoBehaviour
 {
     /// <summary>The player car of the current level scene.</summary>
     public static playercontroller? instance;
+
+    /// <summary>Puts the car back at rest on the last checkpoint it crossed (the spawn point before any).</summary>
+    public void ReviveAtLastCheckpoint()
+    {
+    }
 }
