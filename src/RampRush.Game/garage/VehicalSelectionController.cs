@@ -208,6 +208,16 @@ public class VehicalSelectionController : IMenuController
         Sound("Click");
     }
 
+    /// <summary>Back along the menu stack; a panel opened outside the stack (no previous panel) simply closes,
+    /// so the player is never left on it.</summary>
+    public override void SwitchPreviousMenu()
+    {
+        if (MenuManager.Instance?.SwitchPreviousMenu(this) != true)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
     public void PlayButtonFunction()
     {
         Sound("Click");

@@ -87,6 +87,16 @@ public class DailyRewardController : IMenuController
         daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
     }
 
+    /// <summary>Back along the menu stack; a panel opened outside the stack (no previous panel) simply closes,
+    /// so the player is never left on it.</summary>
+    public override void SwitchPreviousMenu()
+    {
+        if (MenuManager.Instance?.SwitchPreviousMenu(this) != true)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
     public void RewardPopUpClose() => RewardPopup?.SetActive(false);
 
     private void ShowAvailable(bool available)
