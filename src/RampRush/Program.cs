@@ -59,6 +59,7 @@ public static class Program
             return 2;
         }
         var build = GameRun.Begin(dataFolder, options.Seed, LogHeader(args, dataFolder));
+        DeveloperOptions.Enabled = options.Dev;
         if (DataFolder.IsReadOnly)
         {
             Debug.LogWarning("the data folder " + dataFolder + " cannot be written: the game plays on, but progress will not be saved this run");

@@ -45,6 +45,7 @@ public static class MainMenuScene
         var garage = GaragePanelBuilder.Build(canvas.transform);
         var freeCoins = FreeCoinsPanelBuilder.Build(canvas.transform);
         var dailyReward = DailyRewardPanelBuilder.Build(canvas.transform);
+        ShowcaseBuilder.Build(garage, freeCoins);
         _ = (environments, levels, garage, freeCoins, dailyReward);
     }
 

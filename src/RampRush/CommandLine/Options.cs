@@ -32,6 +32,9 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Developer keys work (the daily reward's L claims at once); off for players.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Every option, in the order --help lists them. A new option is one entry here.</summary>
     public static readonly IReadOnlyList<OptionSpec> Table =
     [
@@ -45,6 +48,7 @@ public sealed record Options
         new("--script", "FILE", "run an automation script (see the README)", (o, v) => o with { Script = NonEmpty("--script", v) }),
         new("--window", "WxH", "window size, e.g. 1920x1080 (default 1280x720)", (o, v) => WithWindow(o, "--window", v)),
         new("--fullscreen", null, "start in borderless fullscreen (F11 or Alt+Enter toggles it)", (o, _) => o with { Fullscreen = true }),
+        new("--dev", null, "developer keys work (the daily reward's L claims at once)", (o, _) => o with { Dev = true }),
         new("--help", null, "print this help and exit", (o, _) => o with { Help = true }) { Aliases = ["-h"] },
     ];
 

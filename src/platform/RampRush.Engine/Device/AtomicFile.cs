@@ -53,7 +53,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw new AtomicWriteException(path, opening: false, e);
         }
-        FolderSync.Sync(folder);
+        // A folder that cannot be synced still holds the renamed file; only a power cut could lose it.
+        _ = FolderSync.Sync(folder);
     }
 
     /// <summary>Deletes the temporary files of <paramref name="fileName"/> in <paramref name="folder"/> that

@@ -9,11 +9,12 @@ internal static class FolderSync
 {
     private static bool unavailable;
 
-    public static void Sync(string folder)
+    /// <summary>True when the folder was synced; false (nothing to do about it) when it could not be.</summary>
+    public static bool Sync(string folder)
     {
         if (unavailable || !OperatingSystem.IsLinux())
         {
-            return;
+            return false;
         }
         try
         {
@@ -21,14 +22,15 @@ internal static class FolderSync
             var fd = NativeMethods.open(path, 0);
             if (fd < 0)
             {
-                return;
+                return false;
             }
-            NativeMethods.fsync(fd);
-            NativeMethods.close(fd);
+            var synced = NativeMethods.fsync(fd) == 0;
+            return NativeMethods.close(fd) == 0 && synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
+            return false;
         }
     }
 
