@@ -29,9 +29,9 @@ public static class EnvironmentPanelBuilder
         nightLock.Locked = Lock(night, "Env02Lock", "Collect 50 stars").gameObject;
         var info = UiFactory.CreateRect("Env02Info", night.transform);
         info.Place(UiAnchor.Bottom, new Vector2(0, 110), new Vector2(320, 48));
-        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(60, 0), 40);
-        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(108, 0), new Vector2(90, 48), TextAnchor.MiddleRight, bold: true);
-        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(204, 0), new Vector2(90, 48), TextAnchor.MiddleLeft);
+        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(80, 0), 40);
+        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 48), TextAnchor.MiddleRight, bold: true);
+        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 48), TextAnchor.MiddleLeft);
         nightLock.Info = info.gameObject;
 
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));

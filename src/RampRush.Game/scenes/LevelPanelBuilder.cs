@@ -150,7 +150,7 @@ public static class LevelPanelBuilder
             showing.ForegroundStars[s] = star.gameObject;
         }
 
-        var cover = UiFactory.CreateImage("Lock", card.transform, new Color(0.05f, 0.07f, 0.15f, 0.65f), Sprite.RoundedRect(32));
+        var cover = UiFactory.CreateImage("Lock", card.transform, new Color(0.06f, 0.08f, 0.16f, 0.9f), Sprite.RoundedRect(32));
         cover.raycastTarget = false;
         cover.rectTransform.Stretch();
         PanelKit.Icon("LockIcon", cover.transform, SpriteKind.Lock, theme.text, UiAnchor.Right, new Vector2(-170, 0), 120);

@@ -22,6 +22,9 @@ public static class OutcomePanelsBuilder
         var revive = Revive(canvas, failed);
         var freeTime = FreeTime(canvas, failed);
         var pause = Pause(canvas);
+        var trigger = new GameObject("PauseTrigger");
+        trigger.transform.SetParent(canvas, false);
+        trigger.AddComponent<PauseTrigger>().pausePanel = pause;
         return new OutcomePanels(complete, failed, revive, freeTime, pause);
     }
 
