@@ -54,6 +54,7 @@ public static class Program
     {
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
         var build = GameRun.Begin(dataFolder, options.Seed);
+        DeveloperOptions.Enabled = options.Dev;
         var start = options.Now ?? SystemClock.MachineNow();
 
         var startIndex = 0;

@@ -52,7 +52,8 @@ public static class MainMenuScene
         EnvironmentPanelBuilder.LeadTo(environments, levels);
         screen.environments = environments;
         screen.LegalMenus = new IMenuController[] { environments };
-        _ = (garage, freeCoins, dailyReward);
+        ShowcaseBuilder.Build(garage, freeCoins);
+        _ = dailyReward;
     }
 
     private sealed class TitleScreen : IMenuController

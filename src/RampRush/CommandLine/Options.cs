@@ -32,9 +32,12 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Developer keys work (the daily reward's L claims at once); off for players.</summary>
+    public bool Dev { get; init; }
+
     public const string Usage =
         "usage: RampRush [--headless] [--data-dir DIR] [--frames N] [--fps N] [--seed N] [--now ISO-DATE-TIME]\n" +
-        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen] [--help]";
+        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen] [--dev] [--help]";
 
     /// <summary>Reads the options; on an error returns null and a one-line reason naming the option.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string error)
@@ -60,6 +63,7 @@ public sealed record Options
                     "--headless" => o with { Headless = true },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--help" or "-h" => o with { Help = true },
+                    "--dev" => o with { Dev = true },
                     "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
                     "--frames" => o with { Frames = Number(arg, Value(), 1, int.MaxValue) },
                     "--fps" => o with { Fps = Number(arg, Value(), 1, 1000) },

@@ -29,7 +29,7 @@ internal sealed class LevelFixture : IDisposable
         beforeStart?.Invoke();
         DataCentre.Save();
         Host = GameTestHost.Create(new BuildList()
-            .Add("Splash", static () => new GameObject("Splash"))
+            .Add("Splash", static () => _ = new GameObject("Splash"))
             .Add(SceneNames.GamePlay01, PersistentObjects.With(() => BuildLevel(1)))
             .Add(SceneNames.GamePlay02, PersistentObjects.With(() => BuildLevel(2)))
             .Add(SceneNames.MainMenu, PersistentObjects.With(MainMenuScene.Build))
