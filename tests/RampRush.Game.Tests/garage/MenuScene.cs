@@ -76,6 +76,15 @@ internal sealed class MenuScene : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Presses the live, interactable button whose object has that name, then runs a frame.</summary>
+    public void ClickNamed(string objectName)
+    {
+        var button = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == objectName && b.IsInteractable());
+        Assert.True(button is not null, "no live, interactable button named " + objectName);
+        button!.Press();
+        Host.RunFrame();
+    }
+
     public bool CanClick(string method) => EngineObject.FindObjectsOfType<Button>().Any(b => b.Calls(method) && b.IsInteractable());
 
     public static bool Shown(GameObject? o) => o is not null && o.activeInHierarchy;
