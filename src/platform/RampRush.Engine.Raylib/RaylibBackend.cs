@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibBackendOptions options;
     private readonly SceneRenderer renderer;
     private readonly RaylibAudio audio;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput devices = new();
     private readonly List<IDisposable> windowResources = new();
     private World? lastWorld;
     private bool disposed;
@@ -111,7 +111,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(World world) => lastWorld = world;
 
-    public void PollInput(InputState state)
+    public void PollInput(InputState input)
     {
         if (Raylib_cs.Raylib.WindowShouldClose())
         {
@@ -122,7 +122,7 @@ public sealed class RaylibBackend : IBackend
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        input.Poll(state);
+        devices.Poll(input);
     }
 
     public void Present(World world)

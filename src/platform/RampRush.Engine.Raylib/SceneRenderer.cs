@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader depth;
     private readonly Shader depthInstanced;
     private readonly SkyDome sky = new();
+    private readonly ParticleRenderer particles = new();
     private readonly ShadowMap? shadowMap;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
@@ -133,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.UnloadShader(depth);
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
         sky.Dispose();
+        particles.Dispose();
         MaterialMaps.Free(litMaterial);
         MaterialMaps.Free(litInstancedMaterial);
         MaterialMaps.Free(depthMaterial);
@@ -292,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        DrawCalls += particles.Draw(RenderRegistry.Of(camera.gameObject.World).ParticleSystems, position, t.right, up, lighting.FogColor, lighting.FogRange);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }

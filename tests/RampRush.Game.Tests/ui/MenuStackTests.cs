@@ -52,7 +52,7 @@ public class MenuStackTests
                     Manager.SubMenus = new IMenuController[] { Popup };
                     Manager.TopStack = Home;
                 })
-                .Add("Other", static () => new GameObject("OtherScene")));
+                .Add("Other", static () => _ = new GameObject("OtherScene")));
         }
 
         public EngineHost Host { get; }

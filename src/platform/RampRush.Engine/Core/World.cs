@@ -462,10 +462,8 @@ public sealed class World
     private void RunFixedSteps()
     {
         var steps = 0;
-        while (Time.Accumulator + 1e-9 >= TimeState.FixedStep && steps < 8)
+        while (steps < TimeState.MaxFixedStepsPerFrame && Time.TryBeginFixedStep())
         {
-            Time.Accumulator -= TimeState.FixedStep;
-            Time.FixedTime += TimeState.FixedStep;
             Time.InFixedStep = true;
             try
             {
@@ -488,9 +486,9 @@ public sealed class World
             }
             steps++;
         }
-        if (steps == 8 && Time.Accumulator > TimeState.FixedStep)
+        if (steps == TimeState.MaxFixedStepsPerFrame)
         {
-            Time.Accumulator = TimeState.FixedStep;
+            Time.DropBacklog();
         }
     }
 

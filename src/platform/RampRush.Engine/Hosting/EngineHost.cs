@@ -14,7 +14,7 @@ public sealed class EngineHost : IDisposable
     {
         Backend = backend;
         Clock = clock;
-        FrameTime = frameRate > 0 ? 1f / frameRate : 1f / 60f;
+        FrameTicks = EngineTicks.FromSeconds(1d / (float.IsFinite(frameRate) && frameRate > 0 ? frameRate : 60f));
         World = new World(clock, build);
         World.SetCurrent(World);
         Application.ResetQuit();
@@ -29,7 +29,10 @@ public sealed class EngineHost : IDisposable
     public IClock Clock { get; }
 
     /// <summary>Seconds the manual clock advances per frame.</summary>
-    public float FrameTime { get; }
+    public float FrameTime => (float)EngineTicks.ToSeconds(FrameTicks);
+
+    /// <summary>Ticks the manual clock advances per frame (exact for the common frame rates).</summary>
+    public long FrameTicks { get; }
 
     /// <summary>Tests set this: a frame in which a component threw ends by throwing the first such exception.</summary>
     public bool ThrowOnComponentException { get; set; }
@@ -67,7 +70,7 @@ public sealed class EngineHost : IDisposable
         World.SetCurrent(World);
         if (Clock is ManualClock manual)
         {
-            manual.Advance(FrameTime);
+            manual.AdvanceTicks(FrameTicks);
         }
         Backend.PollInput(World.Input);
         World.Step();
@@ -92,8 +95,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames for this many seconds of clock time.</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Clock.RealtimeSeconds + seconds - 1e-6;
-        while (Clock.RealtimeSeconds < end && !ShouldStop)
+        var end = Clock.RealtimeTicks + EngineTicks.FromSeconds(seconds);
+        while (Clock.RealtimeTicks < end && !ShouldStop)
         {
             RunFrame();
         }
@@ -102,10 +105,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames until the condition holds or the time runs out; true when it held.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
-        var end = Clock.RealtimeSeconds + timeoutSeconds;
+        var end = Clock.RealtimeTicks + EngineTicks.FromSeconds(timeoutSeconds);
         while (!condition())
         {
-            if (Clock.RealtimeSeconds >= end || ShouldStop)
+            if (Clock.RealtimeTicks >= end || ShouldStop)
             {
                 return false;
             }
