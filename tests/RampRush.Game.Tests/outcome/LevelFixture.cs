@@ -97,6 +97,6 @@ internal sealed class LevelFixture : IDisposable
             legal.Add(complete);
         }
         hud.LegalMenus = legal.ToArray();
-        MenuManager.Instance!.TopStack = hud;
+        GameObject.Find("MenuManager")!.GetComponent<MenuManager>()!.TopStack = hud;
     }
 }
