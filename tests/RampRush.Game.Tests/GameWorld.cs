@@ -21,9 +21,10 @@ internal sealed class GameWorld : IDisposable
         PluginRegistry.Settings = plugins ?? new SimulationSettings();
         var build = GameRun.Begin(Folder, seed: 1);
         prepare?.Invoke();
-        Log = new GameTestHost.LogCapture();
+        Log = new LogCapture();
         Host = EngineHost.CreateHeadless(build, now ?? new DateTime(2026, 12, 22, 12, 0, 0), 60f);
         Host.ThrowOnComponentException = true;
+        Host.ThrowOnLoggedError = true;
         Host.Start(build.IndexOf(scene));
     }
 
@@ -31,7 +32,10 @@ internal sealed class GameWorld : IDisposable
 
     public EngineHost Host { get; }
 
-    public GameTestHost.LogCapture Log { get; }
+    public LogCapture Log { get; }
+
+    /// <summary>The texts of the log lines written so far.</summary>
+    public List<string> Lines => Log.Texts().ToList();
 
     public static GameObject? Find(string name) => GameObject.Find(name);
 
@@ -42,9 +46,9 @@ internal sealed class GameWorld : IDisposable
         Assert.True(button is not null && button.Press(), "no live button " + name);
     }
 
-    public bool Logged(string line) => Log.Lines.Contains(line);
+    public bool Logged(string line) => Lines.Contains(line);
 
-    public int Count(string line) => Log.Lines.Count(l => l == line);
+    public int Count(string line) => Lines.Count(l => l == line);
 
     public void Dispose()
     {

@@ -63,6 +63,8 @@ public static class MainMenuScene
         var garage = GaragePanelBuilder.Build(canvas.transform);
         var freeCoins = FreeCoinsPanelBuilder.Build(canvas.transform);
         var dailyReward = DailyRewardPanelBuilder.Build(canvas.transform);
+        EnvironmentPanelBuilder.LeadTo(environments, levels);
+        ShowcaseBuilder.Build(garage, freeCoins);
         menu.settingPanel = settings.gameObject;
         menu.freeCoinsPanel = freeCoins;
         menu.LegalMenus = new IMenuController[] { environments, levels, garage, dailyReward };

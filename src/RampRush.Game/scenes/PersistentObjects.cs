@@ -63,6 +63,8 @@ public static class PersistentObjects
         EngineObject.DontDestroyOnLoad(music.gameObject);
         music.audioMainMenu = SoundBank.Get("MenuMusic");
         music.audioGamePlay = SoundBank.Get("GameplayMusic");
+
+        state.SaveNotice.BuildIfNeeded();
     }
 
     private static Sound Effect(string name, float volume) => new() { name = name, clip = SoundBank.Get(name), volume = volume };

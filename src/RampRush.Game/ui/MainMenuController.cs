@@ -49,6 +49,11 @@ public class MainMenuController : IMenuController
         SetText(TotalScoreText, DataCentre.Score);
         SetText(TotalStarText, DataCentre.TotalStars);
         setPreviousMenu(null);
+        // The menu is the bottom of the stack whenever it opens, also after a scene load.
+        if (MenuManager.Instance is { } manager)
+        {
+            manager.TopStack = this;
+        }
         if (!DataCentre.noAds && AdManager.Instance is { } ads)
         {
             ads.HideBanner();

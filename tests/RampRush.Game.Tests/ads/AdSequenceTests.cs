@@ -1,3 +1,4 @@
+using RampRush.Engine.Device;
 using RampRush.Engine.Core;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
@@ -76,12 +77,12 @@ public class AdSequenceTests
     {
         using var host = Host(out var ads, new AdSequence { adSequence = new[] { UNITYADS, ADMOBINTERSTITIAL }, skipFirst = false });
         ads.Ready.Add(UNITYADS);
-        using var log = new GameTestHost.LogCapture();
+        using var log = new LogCapture();
         ads.ShowSequence(4);
         ads.ShowSequence(5);
         ads.ShowSequence(-1);
 
-        Assert.Equal(new[] { "1", "UNITYADS" }, log.Lines.Where(l => l != "initialize called...").ToArray());
+        Assert.Equal(new[] { "1", "UNITYADS" }, log.Texts().Where(l => l != "initialize called...").ToArray());
         Assert.Equal(new[] { UNITYADS }, ads.Calls);
     }
 

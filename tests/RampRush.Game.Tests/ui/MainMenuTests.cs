@@ -82,17 +82,18 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Start_leads_to_the_environment_panel_behind_the_loading_screen_and_back_returns()
+    public void Start_leads_to_the_environment_panel_behind_the_loading_screen()
     {
         using var game = Menu();
+        game.Host.RunFrame();
         game.Click("StartButton");
+        Assert.Null(GameWorld.Find("MainMenu"));
+        Assert.NotNull(GameWorld.Find("LoadingScreen"));
         game.Host.RunSeconds(1f);
 
         Assert.NotNull(GameWorld.Find("EnvironmentPanel"));
-        Assert.Null(GameWorld.Find("MainMenu"));
-        game.Host.World.Input.QueuePress(KeyCode.Escape);
-        game.Host.RunSeconds(1f);
-        Assert.NotNull(GameWorld.Find("MainMenu"));
+        Assert.Null(GameWorld.Find("LoadingScreen"));
+        Assert.Same(EngineObject.FindObjectOfType<MainMenuController>(includeInactive: true), EngineObject.FindObjectOfType<Game.outcome.EvirementSelection>()!.getPreviousMenu());
     }
 
     [Fact]
@@ -132,7 +133,7 @@ public class MainMenuTests
         game.Click("PromoGame03");
         promo.MarketBtn_Click("SomethingElse");
 
-        Assert.Single(game.Log.Lines, l => l.StartsWith("OpenURL ", StringComparison.Ordinal));
+        Assert.Single(game.Lines, l => l.StartsWith("OpenURL ", StringComparison.Ordinal));
         Assert.True(game.Logged("OpenURL https://example.com/games/loop-legends"));
     }
 

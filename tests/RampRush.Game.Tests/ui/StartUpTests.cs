@@ -57,7 +57,7 @@ public class StartUpTests
         game.Click("Env01");
         game.Host.RunSeconds(2f);
 
-        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("banner", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines, l => l.Contains("banner", StringComparison.Ordinal));
         Assert.False(game.Logged("ADMOBINTERSTITIAL"));
         Assert.Null(GameWorld.Find("BannerRectangle"));
 
@@ -71,22 +71,23 @@ public class StartUpTests
     public void The_loading_screen_shows_the_chosen_variant_and_hides_its_banners_after_a_general_load_only(int index, string variant, string title)
     {
         using var game = new GameWorld("MainMenu");
-        var menu = EngineObject.FindObjectOfType<MainMenuController>()!;
+        var manager = MenuManager.Instance!;
         LoadingScript.Loading_Index = index;
         try
         {
-            game.Click("GarageButton");
-            game.Host.RunSeconds(0.55f);
-
+            manager.OnSceneLoading();
+            game.Host.RunSeconds(1f);
             var shown = GameWorld.Find(variant);
             Assert.NotNull(shown);
             Assert.Equal(title, shown.transform.Find("Title")!.gameObject.GetComponent<Text>()!.text);
             Assert.Single(EngineObject.FindObjectsOfType<LoadingScript>()[0].LoadingPanels, p => p.activeSelf);
+            Assert.Equal("10%", shown.transform.Find("ProgressText")!.gameObject.GetComponent<Text>()!.text);
             Assert.NotNull(GameWorld.Find("BannerRectangle"));
-            Assert.False(menu.gameObject.activeSelf);
+            Assert.NotNull(GameWorld.Find("Banner02"));
 
-            game.Host.RunSeconds(0.5f);
-            Assert.Null(GameWorld.Find("LoadingScreen"));
+            manager.OnSceneLoaded();
+            Assert.Null(GameWorld.Find(variant));
+            Assert.Equal(string.Empty, shown.transform.Find("ProgressText")!.gameObject.GetComponent<Text>()!.text);
             Assert.Equal(index == 0, GameWorld.Find("BannerRectangle") is null);
         }
         finally
