@@ -31,7 +31,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
-            Debug.LogWarning("no sound device: the game runs silent");
+            Debug.LogWarning("sound is off: no sound device was found (details in player.log)");
             return;
         }
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
