@@ -118,6 +118,7 @@ public sealed class RaylibBackend : IBackend
         {
             CloseRequested = true;
         }
+        Engine.Device.Application.isFocused = Raylib_cs.Raylib.IsWindowFocused();
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
