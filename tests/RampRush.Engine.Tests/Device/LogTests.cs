@@ -38,7 +38,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void A_long_line_is_cut_with_a_note_of_its_length_for_the_file_and_the_listeners()
     {
-        using var log = new TestHost.LogCapture();
+        using var log = new LogCapture();
         Debug.OpenLogFile(folder);
         Debug.Log(new string('x', 8_000_000));
         Debug.CloseLogFile();

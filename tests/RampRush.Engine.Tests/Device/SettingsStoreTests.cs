@@ -73,7 +73,7 @@ public class SettingsStoreTests
         {
             File.WriteAllText(Path.Combine(folder, "settings.txt"),
                 "int\tCarControl\t2\nrubbish\u0007\u001b[31m" + new string('z', 500) + "\nint\tSound\tloud\nstring\tName\tAda\n");
-            using var log = new TestHost.LogCapture();
+            using var log = new LogCapture();
             Debug.EchoToStderr = false;
             var store = new SettingsStore(folder);
 
@@ -101,7 +101,7 @@ public class SettingsStoreTests
             var path = Path.Combine(folder, "settings.txt");
             var huge = "int\tCarControl\t2\n" + string.Concat(Enumerable.Repeat("string\tJunk\t" + new string('j', 1000) + "\n", 2000));
             File.WriteAllText(path, huge);
-            using var log = new TestHost.LogCapture();
+            using var log = new LogCapture();
             Debug.EchoToStderr = false;
 
             var store = new SettingsStore(folder);
