@@ -221,7 +221,7 @@ public class GameMaster : MonoBehaviour
         var controller = car.GetComponent<CarController>();
         if (spawn is not null)
         {
-            var lift = controller?.Vehicle is { } v ? v.RestHeight(car.GetComponent<Rigidbody>()?.mass ?? CarBuilder.Mass) : 0f;
+            var lift = car.GetComponent<RaycastVehicle>() is { } v ? v.RestHeight(car.GetComponent<Rigidbody>()?.mass ?? CarBuilder.Mass) : 0f;
             car.transform.position = spawn.position + Vector3.Transform(new Vector3(0, lift, 0), spawn.rotation);
             car.transform.rotation = spawn.rotation;
         }

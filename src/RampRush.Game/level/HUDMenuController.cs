@@ -284,7 +284,8 @@ public class HUDMenuController : IMenuController
         {
             return;
         }
-        var level = _gameMaster != null && _gameMaster.Started ? _gameMaster.PlayedLevel : DataCentre.CurrentLevel;
+        var master = _gameMaster != null ? _gameMaster : GameMaster.instance;
+        var level = master != null && master.Started ? master.PlayedLevel : DataCentre.CurrentLevel;
         LevelNumberLabel.text = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -275,7 +275,7 @@ public class playercontroller : MonoBehaviour
     /// </summary>
     public void ReviveAtLastCheckpoint()
     {
-        var lift = car?.Vehicle?.RestHeight(rb?.mass ?? CarBuilder.Mass) ?? 0f;
+        var lift = GetComponent<RaycastVehicle>()?.RestHeight(rb?.mass ?? CarBuilder.Mass) ?? 0f;
         var position = lastCheckpointPosition + Vector3.Transform(new Vector3(0, lift, 0), lastCheckpointRotation);
         if (rb != null)
         {
@@ -351,7 +351,7 @@ public class playercontroller : MonoBehaviour
     /// <summary>The car's body origin sits its rest height above the road; this is the road point under it.</summary>
     private Vector3 RoadPointUnder(Vector3 position, Quaternion rotation)
     {
-        var lift = car?.Vehicle?.RestHeight(GetComponent<Rigidbody>()?.mass ?? CarBuilder.Mass) ?? 0f;
+        var lift = GetComponent<RaycastVehicle>()?.RestHeight(GetComponent<Rigidbody>()?.mass ?? CarBuilder.Mass) ?? 0f;
         return position - Vector3.Transform(new Vector3(0, lift, 0), rotation);
     }
 }

@@ -21,14 +21,20 @@ public static class LevelContent
 
     public static int LevelCount(int environment) => environment == 2 ? 30 : 40;
 
+    /// <summary>Tests put a small track of their own in every level here; null in the game.</summary>
+    internal static Func<int, int, TrackDefinition>? TrackOverride { get; set; }
+
     /// <summary>The track of a level, with the environment's look (day for 1, dusk for 2).</summary>
     public static TrackDefinition Track(int environment, int level)
     {
-        _ = level;
+        if (TrackOverride is { } custom)
+        {
+            return custom(environment, level);
+        }
         return WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), environment == 2 ? "dusk" : "day");
     }
 
-    public static TrackDefinition FreeRoamTrack() => WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), "roam");
+    public static TrackDefinition FreeRoamTrack() => TrackOverride?.Invoke(3, 0) ?? WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), "roam");
 
     /// <summary>Car <paramref name="index"/> (0–9) resting on the road at <paramref name="position"/>.</summary>
     public static CarController BuildCar(int index, Vector3 position, Quaternion rotation)

@@ -44,11 +44,13 @@ public static class LevelHudBuilder
         badge.raycastTarget = false;
         if (!freeRoam)
         {
+            Caption("LevelCaption", badge.transform, "LEVEL", UiAnchor.TopLeft, new Vector2(16, -6), theme);
             var level = UiFactory.CreateText("LevelNumber", badge.transform, "1", theme.bodySize, theme.accent, bold: true);
-            level.rectTransform.Place(UiAnchor.Left, new Vector2(16, 0), new Vector2(80, 60));
+            level.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(16, 4), new Vector2(80, 40));
             hud.LevelNumberLabel = level;
+            Caption("TimeLeftCaption", badge.transform, "LEFT", UiAnchor.TopRight, new Vector2(-16, -6), theme);
             var left = UiFactory.CreateText("TimeLeft", badge.transform, "", theme.bodySize, Color.white, bold: true);
-            left.rectTransform.Place(UiAnchor.Right, new Vector2(-16, 0), new Vector2(90, 60));
+            left.rectTransform.Place(UiAnchor.BottomRight, new Vector2(-16, 4), new Vector2(80, 40));
             hud.TimeLeftLabel = left;
         }
         var time = UiFactory.CreateText("TimeLabel", badge.transform, "00:00", theme.buttonSize, Color.white, bold: true);
@@ -66,7 +68,7 @@ public static class LevelHudBuilder
         pause.onClick.AddBinding(hud, "Pause");
 
         var skip = UiFactory.CreateButton("SkipButton", root.transform, "Skip", theme.accent, theme);
-        skip.rectTransform().Place(UiAnchor.BottomRight, new Vector2(-24, 24), new Vector2(220, 80));
+        skip.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 40), new Vector2(240, 80));
         skip.gameObject.SetActive(false);
 
         var hints = new[]
@@ -138,6 +140,13 @@ public static class LevelHudBuilder
         wind.SetActive(false);
         booster.WindPartical = wind;
         return booster;
+    }
+
+    private static void Caption(string name, Transform parent, string text, UiAnchor anchor, Vector2 position, UiTheme theme)
+    {
+        var caption = UiFactory.CreateText(name, parent, text, 16, theme.disabled, bold: true);
+        caption.rectTransform.Place(anchor, position, new Vector2(80, 22));
+        caption.raycastTarget = false;
     }
 
     private static GameObject Hint(string name, Transform parent, string text, UiTheme theme)

@@ -16,20 +16,28 @@ public static class SettingsPanelBuilder
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 560));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
 
         var controls = UiFactory.CreateText("ControlsLabel", panel.transform, "Steering", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -338), new Vector2(200, 48));
-        string[] modes = { "Buttons", "Tilt", "Wheel" };
-        for (var i = 0; i < modes.Length; i++)
+        settings.controlButtons = new Image?[3];
+        for (var i = 0; i < 3; i++)
         {
-            var mode = UiFactory.CreateButton("Control" + modes[i], panel.transform, modes[i], theme.panelLight);
+            var caption = level.SteeringMode.NameOf(i);
+            var mode = UiFactory.CreateButton("Control" + caption, panel.transform, caption, theme.panelLight);
             mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -330), new Vector2(150, 64));
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            settings.controlButtons[i] = mode.GetComponent<Image>();
         }
+        var onScreen = UiFactory.CreateText("OnScreenLabel", panel.transform, "Touch controls", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        onScreen.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -418), new Vector2(240, 48));
+        var toggle = UiFactory.CreateButton("OnScreenControls", panel.transform, "Shown", theme.panelLight);
+        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(395, -410), new Vector2(150, 64));
+        toggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
+        settings.onScreenControlsLabel = toggle.GetComponentInChildren<Text>();
 
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
         more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 40), new Vector2(260, 72));
