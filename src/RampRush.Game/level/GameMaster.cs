@@ -29,8 +29,8 @@ public class GameMaster : MonoBehaviour
     /// <summary>The level set-up of the current level scene.</summary>
     public static GameMaster? instance;
 
-    /// <summary>1 or 2: the environment this scene plays (the environment panel's choice).</summary>
-    public int environment = 1;
+    /// <summary>1 or 2: the environment this scene plays, set into EnvID as the environment panel would; 0 leaves EnvID.</summary>
+    public int environment;
 
     public GameObject?[] Cars = Array.Empty<GameObject?>();
 
@@ -90,8 +90,9 @@ public class GameMaster : MonoBehaviour
     /// <summary>True from the start of a level with an intro until it is skipped or ends.</summary>
     public bool IntroPlaying { get; private set; }
 
-    private int shownMints = -1;
-    private int shownSec = -1;
+    // The HUD's label starts at 00:00; it is written when the shown time changes.
+    private int shownMints;
+    private int shownSec;
 
     protected override void Awake()
     {
@@ -128,7 +129,10 @@ public class GameMaster : MonoBehaviour
         }
         // A run may start straight in this scene; the level and car are then those the save names.
         DataCentre.Load();
-        DataCentre.EnvID = environment;
+        if (environment > 0)
+        {
+            DataCentre.EnvID = environment;
+        }
         PlayedLevel = CheckedIndex(DataCentre.CurrentLevel, LevelsPrefabs.Length, "CurrentLevel");
         PlayedCar = CheckedIndex(DataCentre.CurrentVehicleinSelection, Cars.Length, "CurrentVehicleinSelection");
 

@@ -24,8 +24,9 @@ public class freemodeController : MonoBehaviour
     public GameObject? CarControlsHUD;
     public Coroutine? stopcanvas_false;
 
-    private int shownMints = -1;
-    private int shownSec = -1;
+    // The HUD's label starts at 00:00; it is written when the shown time changes.
+    private int shownMints;
+    private int shownSec;
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using RampRush.CarKit;
 using RampRush.Engine.Core;
+using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.UI;
 using RampRush.Game.level;
@@ -14,7 +15,7 @@ namespace RampRush.Game.Tests.level;
 internal sealed class LevelFixture : IDisposable
 {
     private readonly string folder;
-    private readonly GameTestHost.LogCapture log;
+    private readonly LogCapture log;
 
     /// <summary>A short straight: a stunt zone, two boost arrows 5 m apart, a nitro pick-up, a checkpoint and the finish.</summary>
     public const string ZonesTrack = """
@@ -49,7 +50,7 @@ internal sealed class LevelFixture : IDisposable
         var build = GameRun.Begin(folder, seed: 1);
         prepare?.Invoke();
         DataCentre.Save();
-        log = new GameTestHost.LogCapture();
+        log = new LogCapture();
         Host = GameTestHost.Create(build, build.IndexOf(scene));
     }
 
@@ -57,7 +58,7 @@ internal sealed class LevelFixture : IDisposable
 
     public World World => Host.World;
 
-    public List<string> Log => log.Lines;
+    public List<string> Log => log.Texts().ToList();
 
     public GameMaster Master => GameMaster.instance ?? throw new InvalidOperationException("no level set-up");
 
