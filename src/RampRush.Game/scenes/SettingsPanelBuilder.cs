@@ -16,25 +16,33 @@ public static class SettingsPanelBuilder
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 660));
 
-        settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
-        settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
+        settings.musicScrollbar = VolumeRow(panel.transform, "Music", -120, settings, "MusicValueChanged");
+        settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -205, settings, "SoundValueChanged");
 
         var controls = UiFactory.CreateText("ControlsLabel", panel.transform, "Steering", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -338), new Vector2(200, 48));
-        string[] modes = { "Buttons", "Tilt", "Wheel" };
-        for (var i = 0; i < modes.Length; i++)
+        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -298), new Vector2(200, 48));
+        settings.controlButtons = new Image?[3];
+        for (var i = 0; i < 3; i++)
         {
-            var mode = UiFactory.CreateButton("Control" + modes[i], panel.transform, modes[i], theme.panelLight);
-            mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -330), new Vector2(150, 64));
+            var caption = level.SteeringMode.NameOf(i);
+            var mode = UiFactory.CreateButton("Control" + caption, panel.transform, caption, theme.panelLight);
+            mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -290), new Vector2(150, 64));
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            settings.controlButtons[i] = mode.GetComponent<Image>();
         }
+        var onScreen = UiFactory.CreateText("OnScreenLabel", panel.transform, "Touch controls", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        onScreen.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -378), new Vector2(240, 48));
+        var onScreenToggle = UiFactory.CreateButton("OnScreenControls", panel.transform, "Shown", theme.panelLight);
+        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -370), new Vector2(150, 64));
+        onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
+        settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
         var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(460, 48));
+        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -458), new Vector2(460, 48));
         var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
-        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -420), new Vector2(150, 64));
+        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -450), new Vector2(150, 64));
         var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
         focusSetting.label = toggle.GetComponentInChildren<Text>();
         toggle.onClick.AddBinding(focusSetting, "Toggle");
