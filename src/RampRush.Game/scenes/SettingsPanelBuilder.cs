@@ -16,7 +16,7 @@ public static class SettingsPanelBuilder
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 560));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
@@ -31,6 +31,8 @@ public static class SettingsPanelBuilder
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        GraphicsRow(panel.transform);
+
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
         more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 40), new Vector2(260, 72));
         more.onClick.AddBinding(settings, "MoreGames");
@@ -41,6 +43,23 @@ public static class SettingsPanelBuilder
 
         cover.gameObject.SetActive(false);
         return settings;
+    }
+
+    /// <summary>Low, medium and high graphics, under the steering row.</summary>
+    private static void GraphicsRow(Transform panel)
+    {
+        var theme = GameTheme.Look;
+        var label = UiFactory.CreateText("GraphicsLabel", panel, "Graphics", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(200, 48));
+        var row = panel.gameObject.AddComponent<GraphicsQualityButtons>();
+        string[] names = { "Low", "Medium", "High" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = UiFactory.CreateButton("Graphics" + names[i], panel, names[i], theme.panelLight);
+            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -420), new Vector2(150, 64));
+            button.onClick.AddBinding(row, "SetQuality", names[i].ToLowerInvariant());
+            row.buttons[i] = button;
+        }
     }
 
     private static Slider VolumeRow(Transform panel, string label, float y, SettingsMenuController settings, string handler)
