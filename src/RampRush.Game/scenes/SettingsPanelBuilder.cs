@@ -16,7 +16,7 @@ public static class SettingsPanelBuilder
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 672));
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
@@ -31,14 +31,22 @@ public static class SettingsPanelBuilder
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(460, 48));
+        var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
+        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -420), new Vector2(150, 64));
+        var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
+        focusSetting.label = toggle.GetComponentInChildren<Text>();
+        toggle.onClick.AddBinding(focusSetting, "Toggle");
+
         GraphicsRow(panel.transform);
 
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
-        more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 40), new Vector2(260, 72));
+        more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 24), new Vector2(260, 72));
         more.onClick.AddBinding(settings, "MoreGames");
 
         var close = UiFactory.CreateButton("SettingsClose", panel.transform, "Done", theme.go);
-        close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 40), new Vector2(260, 72));
+        close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 24), new Vector2(260, 72));
         close.onClick.AddBinding(cover.gameObject, "SetActive", "false");
 
         cover.gameObject.SetActive(false);
@@ -50,13 +58,13 @@ public static class SettingsPanelBuilder
     {
         var theme = GameTheme.Look;
         var label = UiFactory.CreateText("GraphicsLabel", panel, "Graphics", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(200, 48));
+        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -504), new Vector2(200, 48));
         var row = panel.gameObject.AddComponent<GraphicsQualityButtons>();
         string[] names = { "Low", "Medium", "High" };
         for (var i = 0; i < names.Length; i++)
         {
             var button = UiFactory.CreateButton("Graphics" + names[i], panel, names[i], theme.panelLight);
-            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -420), new Vector2(150, 64));
+            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -498), new Vector2(150, 60));
             button.onClick.AddBinding(row, "SetQuality", names[i].ToLowerInvariant());
             row.buttons[i] = button;
         }

@@ -64,9 +64,9 @@ public sealed class ParticleSystemTests
             Time.timeScale = scale;
             host.RunSeconds(0.5f);
             var p = Assert.Single(system.Particles.ToArray());
-            Assert.Equal(expectedAge, p.age, 1);
+            Assert.Equal(expectedAge, p.age, 0.02f);
             // Straight along the emitter's forward (−Z) at 4 m/s.
-            Assert.Equal(-4f * expectedAge, p.position.Z, 1);
+            Assert.Equal(-4f * expectedAge, p.position.Z, 0.08f);
         }
     }
 
