@@ -9,7 +9,7 @@ using RampRush.Engine.UI;
 namespace RampRush.CarKit.Tests;
 
 /// <summary>The on-screen controls driven through the pointer, as a player with a mouse or a finger would.</summary>
-public class OnScreenControlTests : IDisposable
+public sealed class OnScreenControlTests : IDisposable
 {
     private readonly EngineHost host;
 

@@ -39,7 +39,10 @@ internal static class GameProcess
             throw new TimeoutException("the game did not end within " + timeoutSeconds + " s");
         }
         process.WaitForExit();
+        // The process has ended, so both readers are complete; blocking here waits for nothing.
+#pragma warning disable RS0030
         return new Result(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+#pragma warning restore RS0030
     }
 
     /// <summary>A fresh, empty folder under the system temp folder.</summary>

@@ -35,11 +35,12 @@ internal sealed class DirectUi : IDisposable
                 case Text text:
                     var size = Math.Max(1, (int)MathF.Round(text.fontSize * node.scale));
                     var key = (size, text.bold);
-                    if (!fonts.ContainsKey(key))
+                    if (!fonts.TryGetValue(key, out var font))
                     {
-                        fonts[key] = Raylib_cs.Raylib.LoadFontEx(Path.Combine(fontFolder, text.bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"), size, null, 0);
+                        font = Raylib_cs.Raylib.LoadFontEx(Path.Combine(fontFolder, text.bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"), size, null, 0);
+                        fonts[key] = font;
                     }
-                    var measured = Raylib_cs.Raylib.MeasureTextEx(fonts[key], text.text, size, 0);
+                    var measured = Raylib_cs.Raylib.MeasureTextEx(font, text.text, size, 0);
                     labels.Add((text.text, new Vector2(r.X + ((r.Width - measured.X) * 0.5f), r.Y + ((r.Height - measured.Y) * 0.5f)), size, text.bold, color));
                     break;
             }

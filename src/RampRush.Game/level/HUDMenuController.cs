@@ -7,4 +7,11 @@ public class HUDMenuController : IMenuController
 {
     /// <summary>The HUD of the current level scene.</summary>
     public static HUDMenuController? instance;
+
+    /// <summary>Seconds of the level so far, counted while <see cref="isTimerRunning"/>.</summary>
+    public float timer;
+
+    public bool isTimerRunning;
+
+    public Engine.UI.Text? TimeLabel;
 }

@@ -1,8 +1,85 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using RampRush.Game.level;
+using RampRush.Game.scenes;
+using RampRush.Game.state;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
-/// <summary>The level-failed panel: restart or home.</summary>
+/// <summary>The level-failed panel: the totals, Restart and Home; an interstitial on every level but the first.</summary>
 public class LevelFailController : IMenuController
 {
+    public Text? TotalCoinsText;
+    public Text? TotalScoreText;
+    public Text? TotalStarsText;
+    public GameMaster? gamemaster;
+
+    /// <summary>The free-roam scene's controls; the level scenes have none.</summary>
+    public GameObject? freecontroller;
+
+    private TotalsCache totals;
+
+    protected override void OnEnable()
+    {
+        if (gamemaster == null)
+        {
+            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
+        }
+        if (gamemaster != null)
+        {
+            PanelCalls.Show(gamemaster.CarControlsHUD, false);
+        }
+        PanelCalls.Show(freecontroller, false);
+        PanelCalls.Ads(static a =>
+        {
+            a.HideBanner();
+            a.HideBanner02();
+            a.ShowAdmobBannerRectangle();
+            if (DataCentre.CurrentLevel > 0)
+            {
+                a.ShowSequence(2);
+            }
+        });
+        PanelCalls.KeepScreenOn();
+        totals.Invalidate();
+    }
+
+    /// <summary>Replaces the base step, so the back key does nothing here.</summary>
+    protected override void Update() => totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarsText);
+
+    protected override void OnDisable() => PanelCalls.Ads(static a => a.HideAdmobBannerRectangle());
+
+    public void Home()
+    {
+        LoadingScript.Loading_Index = 0;
+        PanelCalls.Play("Click");
+        Time.timeScale = 1f;
+        MenuManager.Instance?.LoadScene(SceneNames.MainMenu);
+        LevelCompleteController.SetSwitchDelay(4f);
+    }
+
+    public void Restart()
+    {
+        LoadingScript.Loading_Index = 0;
+        PanelCalls.Play("Click");
+        RestartLevel();
+    }
+
+    /// <summary>Reloads the scene of the current environment by build position (free roam is 4).</summary>
+    internal static void RestartLevel()
+    {
+        var position = DataCentre.EnvID switch
+        {
+            1 => 1,
+            2 => 2,
+            3 => 4,
+            _ => -1,
+        };
+        if (position > 0)
+        {
+            MenuManager.Instance?.LoadScene(position);
+        }
+    }
 }

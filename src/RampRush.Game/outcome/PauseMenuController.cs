@@ -1,8 +1,99 @@
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using RampRush.Game.level;
+using RampRush.Game.scenes;
+using RampRush.Game.state;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
-/// <summary>The pause panel of a level: frozen time, resume, restart, home.</summary>
+/// <summary>
+/// The pause panel of the level and free-roam scenes: while it is up time stands still, all audio is
+/// paused and the driving controls stay hidden (hidden again every frame, whoever shows them). An
+/// interstitial is asked for each time it opens from level index 6 on.
+/// </summary>
 public class PauseMenuController : IMenuController
 {
+    /// <summary>The first level index (0-based) whose pause asks for an interstitial.</summary>
+    public const int FirstLevelWithAdvert = 6;
+
+    public Text? TotalCoinsText;
+    public Text? TotalScoreText;
+    public Text? TotalStarsText;
+    public GameMaster? gamemaster;
+
+    /// <summary>The free-roam scene's controls; the level scenes have none.</summary>
+    public GameObject? freecontroller;
+
+    private TotalsCache totals;
+
+    protected override void OnEnable()
+    {
+        PanelCalls.Ads(static a =>
+        {
+            a.HideBanner();
+            a.HideBanner02();
+            a.ShowAdmobBannerRectangle();
+            if (DataCentre.CurrentLevel >= FirstLevelWithAdvert)
+            {
+                a.ShowSequence(2);
+            }
+        });
+        Time.timeScale = 0f;
+        AudioListener.pause = true;
+        PanelCalls.KeepScreenOn();
+        totals.Invalidate();
+    }
+
+    /// <summary>Replaces the base step, so the back key does nothing here.</summary>
+    protected override void Update()
+    {
+        if (gamemaster == null)
+        {
+            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
+        }
+        if (gamemaster != null)
+        {
+            PanelCalls.Show(gamemaster.CarControlsHUD, false);
+        }
+        PanelCalls.Show(freecontroller, false);
+        totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarsText);
+    }
+
+    protected override void OnDisable()
+    {
+        AudioListener.pause = false;
+        PanelCalls.Ads(static a => a.HideAdmobBannerRectangle());
+    }
+
+    public void Resume()
+    {
+        LoadingScript.Loading_Index = 0;
+        PanelCalls.Play("Click");
+        if (gamemaster != null)
+        {
+            PanelCalls.Show(gamemaster.CarControlsHUD, true);
+        }
+        PanelCalls.Show(freecontroller, true);
+        Time.timeScale = 1f;
+    }
+
+    public void Restart()
+    {
+        LoadingScript.Loading_Index = 0;
+        PanelCalls.Play("Click");
+        Time.timeScale = 1f;
+        LevelFailController.RestartLevel();
+    }
+
+    public void Home()
+    {
+        LoadingScript.Loading_Index = 0;
+        PanelCalls.Play("Click");
+        Time.timeScale = 1f;
+        MenuManager.Instance?.LoadScene(SceneNames.MainMenu);
+        LevelCompleteController.SetSwitchDelay(4f);
+    }
 }

@@ -1,8 +1,117 @@
+using System.Globalization;
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using RampRush.Game.state;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.rewards;
 
-/// <summary>The daily reward panel.</summary>
+/// <summary>
+/// The daily reward panel: a random coin amount once every 24 h, the first one at once. While the countdown
+/// runs the disabled claim button and the remaining hours, minutes and seconds show. Its per-frame step
+/// replaces the menu panel's, so the back key does nothing here.
+/// </summary>
 public class DailyRewardController : IMenuController
 {
+    public Text? RewardHoursText;
+    public Text? RewardMintsText;
+    public Text? RewardSecondText;
+    public GameObject? RewardDisabled;
+    public GameObject? RewardEnabled;
+
+    /// <summary>Seconds left until the next claim.</summary>
+    public float daySeconds1 = DailyRewardRules.Day;
+    public Text? RewardText;
+    public GameObject? RewardPopup;
+    public int hours;
+    public int min;
+    public int sec;
+    public DateTime currentDate;
+    public TimeSpan difference;
+    public Text? TotalCoinsText;
+    public Text? TotalScoreText;
+    public GameObject? DisabledGetReward;
+    public GameObject? EnabledGetReward;
+
+    private int shownCoins = int.MinValue;
+    private int shownScore = int.MinValue;
+    private int shownHours = int.MinValue;
+    private int shownMinutes = int.MinValue;
+    private int shownSeconds = int.MinValue;
+
+    protected override void Start()
+    {
+        DataCentre.Load();
+        if (!DataCentre.FirstTimeReward)
+        {
+            daySeconds1 = DailyRewardRules.SinceLastClaim(daySeconds1, out currentDate, out difference);
+        }
+    }
+
+    protected override void Update()
+    {
+        DailyRewardRules.Show(TotalCoinsText, DataCentre.Coins, ref shownCoins);
+        DailyRewardRules.Show(TotalScoreText, DataCentre.Score, ref shownScore);
+        if (DataCentre.FirstTimeReward)
+        {
+            DailyRewardRules.ShowZeros(RewardHoursText, ref shownHours);
+            DailyRewardRules.ShowZeros(RewardMintsText, ref shownMinutes);
+            DailyRewardRules.ShowZeros(RewardSecondText, ref shownSeconds);
+            ShowAvailable(true);
+        }
+        else
+        {
+            daySeconds1 = DailyRewardRules.Step(daySeconds1, Time.deltaTime, out hours, out min, out sec, out var available);
+            ShowAvailable(available);
+            DailyRewardRules.Show(RewardHoursText, hours, ref shownHours);
+            DailyRewardRules.Show(RewardMintsText, min, ref shownMinutes);
+            DailyRewardRules.Show(RewardSecondText, sec, ref shownSeconds);
+        }
+        if (DeveloperOptions.Enabled && Input.GetKeyDown(KeyCode.L))
+        {
+            GetDailyReward();
+        }
+    }
+
+    /// <summary>The claim button; only reachable while the reward is available.</summary>
+    public void GetDailyReward()
+    {
+        var amount = DailyRewardRules.Claim();
+        if (RewardText is not null)
+        {
+            RewardText.text = "$" + amount.ToString(CultureInfo.InvariantCulture);
+        }
+        RewardPopup?.SetActive(true);
+        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
+    }
+
+    /// <summary>Back along the menu stack; a panel opened outside the stack (no previous panel) simply closes,
+    /// so the player is never left on it.</summary>
+    public override void SwitchPreviousMenu()
+    {
+        if (MenuManager.Instance?.SwitchPreviousMenu(this) != true)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    public void RewardPopUpClose() => RewardPopup?.SetActive(false);
+
+    private void ShowAvailable(bool available)
+    {
+        SetActive(RewardEnabled, available);
+        SetActive(EnabledGetReward, available);
+        SetActive(RewardDisabled, !available);
+        SetActive(DisabledGetReward, !available);
+    }
+
+    private static void SetActive(GameObject? o, bool active)
+    {
+        if (o is not null && o != null && o.activeSelf != active)
+        {
+            o.SetActive(active);
+        }
+    }
 }

@@ -1,18 +1,78 @@
+using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.rewards;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The daily reward panel of the menu scene. Built inactive under the menu canvas.</summary>
+/// <summary>The daily reward panel of the menu scene: the claim button while the reward is available, the
+/// countdown and a greyed button while it is not, the popup with the amount won. Built inactive under the menu canvas.</summary>
 public static class DailyRewardPanelBuilder
 {
     public static DailyRewardController Build(Transform canvas)
     {
-        var panel = UiFactory.CreateRect("DailyRewardPanel", canvas);
-        panel.Stretch();
-        var controller = panel.gameObject.AddComponent<DailyRewardController>();
-        panel.gameObject.SetActive(false);
-        return controller;
+        var theme = GameTheme.Look;
+        var cover = UiFactory.CreateImage("DailyRewardPanel", canvas, PanelParts.Dim);
+        cover.rectTransform.Stretch();
+        PanelParts.FadeIn(cover.gameObject);
+        var daily = cover.gameObject.AddComponent<DailyRewardController>();
+        var (coins, score, _) = PanelParts.TotalsBar(cover.transform, withStars: false);
+        (daily.TotalCoinsText, daily.TotalScoreText) = (coins, score);
+
+        var window = UiFactory.CreatePanel("DailyRewardWindow", cover.transform, "Daily reward", theme);
+        window.rectTransform.Place(UiAnchor.Center, new Vector2(0, -20), new Vector2(720, 480));
+        var close = UiFactory.CreateIconButton("DailyRewardClose", window.transform, SpriteKind.Close, theme.danger, 64, theme);
+        close.rectTransform().Place(UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(64, 64));
+        close.onClick.AddBinding(daily, "SwitchPreviousMenu");
+
+        // Available: a big coin and an invitation.
+        var enabled = UiFactory.CreateRect("RewardEnabled", window.transform);
+        enabled.Stretch(0, 84, 0, 120);
+        var coin = UiFactory.CreateImage("CoinIcon", enabled.transform, theme.accent, Sprite.Icon(SpriteKind.Coin));
+        coin.rectTransform.Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(120, 120));
+        var ready = UiFactory.CreateText("ReadyText", enabled.transform, "Your reward is ready!", theme.bodySize, theme.text, bold: true);
+        ready.rectTransform.Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(600, 44));
+        daily.RewardEnabled = enabled.gameObject;
+
+        // Waiting: the time left as hours, minutes and seconds.
+        var disabled = UiFactory.CreateRect("RewardDisabled", window.transform);
+        disabled.Stretch(0, 84, 0, 120);
+        var next = UiFactory.CreateText("NextText", disabled.transform, "Next reward in", theme.bodySize, theme.text);
+        next.rectTransform.Place(UiAnchor.Center, new Vector2(0, 80), new Vector2(600, 44));
+        daily.RewardHoursText = TimeBox(disabled.transform, "RewardHoursText", "h", -190);
+        daily.RewardMintsText = TimeBox(disabled.transform, "RewardMintsText", "m", 0);
+        daily.RewardSecondText = TimeBox(disabled.transform, "RewardSecondText", "s", 190);
+        daily.RewardDisabled = disabled.gameObject;
+
+        var claim = UiFactory.CreateButton("GetDailyReward", window.transform, "Claim", theme.go, theme);
+        claim.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 32), new Vector2(300, 80));
+        claim.onClick.AddBinding(daily, "GetDailyReward");
+        daily.EnabledGetReward = claim.gameObject;
+        var wait = UiFactory.CreateButton("DisabledGetReward", window.transform, "Claim", theme.disabled, theme);
+        wait.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 32), new Vector2(300, 80));
+        wait.interactable = false;
+        daily.DisabledGetReward = wait.gameObject;
+
+        var (popup, popupWindow) = PanelParts.Popup("RewardPopup", cover.transform, "You won", string.Empty, new Vector2(560, 360));
+        var amount = UiFactory.CreateText("RewardText", popupWindow.transform, string.Empty, theme.titleSize, theme.accent, bold: true);
+        amount.rectTransform.Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(400, 80));
+        PanelParts.PopupButton("RewardPopUpClose", popupWindow, "OK", theme.go, 0).onClick.AddBinding(daily, "RewardPopUpClose");
+        daily.RewardPopup = popup;
+        daily.RewardText = amount;
+
+        cover.gameObject.SetActive(false);
+        return daily;
+    }
+
+    private static Text TimeBox(Transform parent, string name, string unit, float x)
+    {
+        var theme = GameTheme.Look;
+        var box = UiFactory.CreateImage(name + "Box", parent, theme.panelLight, Sprite.RoundedRect(16));
+        box.rectTransform.Place(UiAnchor.Center, new Vector2(x, -20), new Vector2(160, 110));
+        var value = UiFactory.CreateText(name, box.transform, "00", theme.titleSize, theme.text, bold: true);
+        value.rectTransform.Stretch(0, 0, 0, 26);
+        var label = UiFactory.CreateText("Unit", box.transform, unit, theme.smallSize, theme.text);
+        label.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 4), new Vector2(100, 28));
+        return value;
     }
 }

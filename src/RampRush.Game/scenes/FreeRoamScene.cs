@@ -8,7 +8,7 @@ public static class FreeRoamScene
 {
     public static void Build()
     {
-        new GameObject("FreeRoam");
+        _ = new GameObject("FreeRoam");
         Debug.Log("free-roam scene is not built yet");
     }
 }

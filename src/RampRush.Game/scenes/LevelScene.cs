@@ -8,7 +8,7 @@ public static class LevelScene
 {
     public static void Build(int environment)
     {
-        new GameObject("GameMaster");
+        _ = new GameObject("GameMaster");
         var canvas = Engine.UI.UiFactory.CreateCanvas("HUDCanvas");
         _ = OutcomePanelsBuilder.Build(canvas.transform, environment);
         Debug.Log("level scene of environment " + environment + " is not built yet");

@@ -19,7 +19,7 @@ public static class SceneLook
         sun.transform.rotation = MathUtil.FromEulerDegrees(theme.SunAngles);
     }
 
-    /// <summary>A showroom floor and a camera looking at it (the menu's backdrop).</summary>
+    /// <summary>A showroom floor and a camera looking at it (the menu's backdrop); the cars on it are the showcase's.</summary>
     public static void Showroom()
     {
         var floor = new GameObject("ShowroomFloor");
@@ -27,26 +27,9 @@ public static class SceneLook
         renderer.mesh = Meshes.Disc(14f, 48, Color.FromHex("#6A7893"), Color.FromHex("#4A5670"));
         renderer.material = new Material("Floor", Color.white);
 
-        // A car on show, turning slowly on the floor; its body is held still so the wheels only rest.
-        var car = CarKit.CarBuilder.Create("ShowroomCar", Color.FromHex("#E8333A"), Vector3.Zero, Quaternion.Identity);
-        car.enabled = false;
-        car.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic = true;
-        car.gameObject.tag = "Untagged";
-        car.gameObject.AddComponent<Turntable>();
-
         var camera = new GameObject("MenuCamera").AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.transform.position = new Vector3(-1.6f, 2.6f, 8.5f);
         camera.transform.LookAt(new Vector3(-1.4f, 0.9f, 0f));
-    }
-
-    /// <summary>Turns its object about the vertical axis in real time, so it turns while the game is frozen too.</summary>
-    private sealed class Turntable : MonoBehaviour
-    {
-        /// <summary>Degrees per second.</summary>
-        public float speed = 18f;
-
-        protected override void Update()
-            => transform.rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, Engine.Timing.Time.unscaledTime * speed * MathUtil.Deg2Rad);
     }
 }

@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibBackendOptions options;
     private readonly SceneRenderer renderer;
     private readonly RaylibAudio audio;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput devices = new();
     private readonly List<IDisposable> windowResources = new();
     private World? lastWorld;
     private bool disposed;
@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         this.options = options ?? new RaylibBackendOptions();
+        NativeLog.Install();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (this.options.VSync)
@@ -111,18 +112,19 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(World world) => lastWorld = world;
 
-    public void PollInput(InputState state)
+    public void PollInput(InputState input)
     {
         if (Raylib_cs.Raylib.WindowShouldClose())
         {
             CloseRequested = true;
         }
+        Engine.Device.Application.isFocused = Raylib_cs.Raylib.IsWindowFocused();
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        input.Poll(state);
+        devices.Poll(input);
     }
 
     public void Present(World world)

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader depth;
     private readonly Shader depthInstanced;
     private readonly SkyDome sky = new();
+    private readonly ParticleRenderer particles = new();
     private readonly ShadowMap? shadowMap;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
@@ -117,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var first = true;
         foreach (var camera in cameras)
         {
-            DrawCamera(camera, environment, width, height, first);
+            DrawCamera(camera, environment, registry, width, height, first);
             first = false;
         }
         EndFrame();
@@ -133,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.UnloadShader(depth);
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
         sky.Dispose();
+        particles.Dispose();
         MaterialMaps.Free(litMaterial);
         MaterialMaps.Free(litInstancedMaterial);
         MaterialMaps.Free(depthMaterial);
@@ -236,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.ShadowOffset = 2f * map.Coverage / map.Size;
     }
 
-    private void DrawCamera(EngineCamera camera, EngineEnvironment environment, int width, int height, bool first)
+    private void DrawCamera(EngineCamera camera, EngineEnvironment environment, RenderRegistry registry, int width, int height, bool first)
     {
         var t = camera.transform;
         var position = t.position;
@@ -292,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        DrawCalls += particles.Draw(registry.ParticleSystems, position, t.right, up, lighting.FogColor, lighting.FogRange);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }

@@ -189,6 +189,52 @@ internal static class Shaders
         }
         """;
 
+    // Particles: a unit quad per instance. The instance matrix's bottom row carries the colour; the pose
+    // uses the rest (see ParticleInstances).
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        layout(location = 12) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            mat4 model = mat4(vec4(m[0].xyz, 0.0), vec4(m[1].xyz, 0.0), vec4(m[2].xyz, 0.0), vec4(m[3].xyz, 1.0));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float softness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = fragTexCoord * 2.0 - 1.0;
+            // softness 1: a round spot fading to its rim; 0: the whole square.
+            float edge = mix(1.0, clamp(1.0 - dot(d, d), 0.0, 1.0), softness);
+            float alpha = fragColor.a * edge;
+            if (alpha <= 0.004) discard;
+            float distance = length(viewPos - fragPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), alpha * (1.0 - fog));
+        }
+        """;
+
     public static string Vertex(string body, bool instanced) => "#version 330\n" + (instanced ? InstancedDefine : string.Empty) + body;
 
     /// <summary>The lighting fragment shader, reading the shadow map through the GPU's depth comparison when it has it.</summary>

@@ -11,9 +11,9 @@ public class SceneLoadTests
         {
             var kept = new GameObject("Kept");
             EngineObject.DontDestroyOnLoad(kept);
-            new GameObject("FirstOnly");
+            _ = new GameObject("FirstOnly");
         })
-        .Add("Second", static () => new GameObject("SecondOnly"));
+        .Add("Second", static () => _ = new GameObject("SecondOnly"));
 
     [Fact]
     public void A_single_mode_load_replaces_the_scene_on_a_later_frame_and_keeps_objects_marked_to_survive()
@@ -40,7 +40,7 @@ public class SceneLoadTests
     {
         using var host = TestHost.Create(Build());
         host.Start(0);
-        using var log = new TestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         var operation = name is null ? SceneManager.LoadSceneAsync(position) : SceneManager.LoadSceneAsync(name);
         host.RunFrames(2);
 
@@ -56,7 +56,7 @@ public class SceneLoadTests
     {
         var build = Build().Add("Broken", static () =>
         {
-            new GameObject("BeforeTheFault");
+            _ = new GameObject("BeforeTheFault");
             throw new InvalidOperationException("broken builder");
         });
         using var host = TestHost.Create(build);

@@ -54,8 +54,8 @@ public class TimingTests
             timer.StartCoroutine(timer.GameWait(1f));
             host.RunFrames(expectedFrames + 5);
 
-            Assert.InRange(timer.Frame("fire") - start, expectedFrames - 1, expectedFrames + 1);
-            Assert.InRange(timer.Frame("game") - start, expectedFrames - 1, expectedFrames + 1);
+            Assert.Equal(expectedFrames, timer.Frame("fire") - start);
+            Assert.Equal(expectedFrames, timer.Frame("game") - start);
         }
     }
 
@@ -93,7 +93,7 @@ public class TimingTests
 
             Assert.True(routine.IsDone);
             Assert.Equal(timer.Frame("game"), timer.Frame("after-nested"));
-            Assert.InRange(timer.Frame("game") - started, 29, 31);
+            Assert.Equal(30, timer.Frame("game") - started);
         }
     }
 
@@ -185,7 +185,7 @@ public class TimingTests
     {
         var (host, timer) = Setup();
         using (host)
-        using (var log = new TestHost.LogCapture())
+        using (var log = new Engine.Device.LogCapture())
         {
             timer.Invoke("Fier", 0.1f);
             Assert.Null(timer.StartCoroutine("NoSuchRoutine"));
@@ -206,7 +206,40 @@ public class TimingTests
             timer.CancelInvoke("Fire");
             host.RunFrames(60);
 
-            Assert.Equal(3, timer.Events.Count);
+            Assert.Equal(new[] { 30, 45, 60 }, timer.Events.Select(e => e.Frame));
         }
+    }
+
+    [Theory]
+    [InlineData(60f, 0.1f, 6)]     // 0.1f is a hair above a tenth as a float; it is still due on frame 6
+    [InlineData(30f, 0.1f, 3)]
+    [InlineData(144f, 0.5f, 72)]
+    [InlineData(50f, 0.3f, 15)]
+    [InlineData(60f, 0f, 1)]       // no delay: the next frame's delayed calls
+    public void Delays_are_due_on_the_exact_frame_at_common_frame_rates(float fps, float delay, int expectedFrame)
+    {
+        using var host = TestHost.WithEmptyScene(fps);
+        var timer = new GameObject("Timer").AddComponent<Timer>();
+        timer.Invoke("Fire", delay);
+        timer.StartCoroutine(timer.GameWait(delay));
+        host.RunFrames(expectedFrame + 3);
+
+        Assert.Equal(expectedFrame, timer.Frame("fire"));
+        Assert.Equal(expectedFrame, timer.Frame("game"));
+    }
+
+    [Theory]
+    [InlineData(60f, 10, 20)]    // two fixed steps a frame
+    [InlineData(50f, 5, 12)]     // 2.4 steps a frame: the remainder carries over exactly
+    [InlineData(144f, 6, 5)]     // 5/6 of a step a frame
+    [InlineData(5f, 1, 8)]       // a 0.2 s frame is capped at 0.1 s, and at most 8 steps run
+    [InlineData(5f, 3, 24)]      // the backlog beyond one step is dropped, so each stalled frame runs 8 again
+    public void Fixed_steps_are_counted_in_whole_steps(float fps, int frames, long expectedSteps)
+    {
+        using var host = TestHost.WithEmptyScene(fps);
+        host.RunFrames(frames);
+
+        Assert.Equal(expectedSteps, host.World.Time.FixedStepCount);
+        Assert.Equal(expectedSteps * TimeState.FixedStepTicks, (long)Math.Round(host.World.Time.FixedTime * EngineTicks.PerSecond));
     }
 }

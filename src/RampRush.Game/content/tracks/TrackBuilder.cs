@@ -3,6 +3,7 @@ using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Game.level.behaviours;
 
 namespace RampRush.Game.content.tracks;
 
@@ -146,23 +147,27 @@ public static class TrackBuilder
         Zone(go, new Vector3(0, ZoneHeight * 0.5f, -p.length * 0.5f), new Vector3(p.width, ZoneHeight, p.length));
         var display = new GameObject("Arrows");
         display.transform.SetParent(go.transform, false);
-        var chase = display.AddComponent<ArrowChase>();
         var count = Math.Max(3, (int)(p.length / 3f));
         const int phaseCount = 3;
-        chase.phases = new Material[phaseCount];
-        chase.glow = theme.Arrow * 0.9f;
+        var arrows = new GameObject[phaseCount];
+        var chevrons = new Material("Chevrons", Color.white) { emission = theme.Arrow * 0.6f };
         for (var phase = 0; phase < phaseCount; phase++)
         {
+            // Consecutive thirds, back to front: lit in turn they chase forward.
             var b = new FlatMeshBuilder();
-            for (var i = phase; i < count; i += phaseCount)
+            for (var i = phase * count / phaseCount; i < (phase + 1) * count / phaseCount; i++)
             {
                 TrackMeshes.AddChevron(b, -((i + 0.75f) * (p.length / count)), p.width * 0.32f, theme.Arrow);
             }
-            var part = new GameObject("Chevrons " + (phase + 1));
-            part.transform.SetParent(display.transform, false);
-            chase.phases[phase] = new Material("Chevrons " + (phase + 1), Color.white) { emission = theme.Arrow * 0.3f };
-            AddRenderer(part, b.ToMesh("Chevrons"), chase.phases[phase], false);
+            arrows[phase] = new GameObject("Chevrons " + (phase + 1));
+            arrows[phase].transform.SetParent(display.transform, false);
+            AddRenderer(arrows[phase], b.ToMesh("Chevrons"), chevrons, false);
         }
+        var chase = display.AddComponent<Offset_Mat>();
+        chase.arrow1 = arrows[0];
+        chase.arrow2 = arrows[1];
+        chase.arrow3 = arrows[2];
+        go.AddComponent<BoostSparks>().sparks = EffectPresets.BoostSparksEmitter(go.transform);
         return go;
     }
 
@@ -194,12 +199,16 @@ public static class TrackBuilder
         cameraPos.transform.localPosition = new Vector3((p.width * 0.5f) + 6f, 4f, -14f);
         cameraPos.transform.LookAt(go.transform.TransformPoint(new Vector3(0, 1f, -4f)));
 
+        // One holder; its first child, shown at the finish, throws confetti from the top of both posts.
+        var holder = new GameObject("FinishParticals") { tag = "FinishParticals" };
+        holder.transform.SetParent(go.transform, false);
+        var confetti = new GameObject("Confetti");
+        confetti.transform.SetParent(holder.transform, false);
         foreach (var side in new[] { -1f, 1f })
         {
-            var particles = new GameObject("FinishParticals") { tag = "FinishParticals" };
-            particles.transform.SetParent(go.transform, false);
-            particles.transform.localPosition = new Vector3(side * x, archHeight + 1.2f, 0);
+            EffectPresets.FinishConfetti(confetti.transform, new Vector3(side * x, archHeight + 1.2f, 0));
         }
+        confetti.SetActive(false);
         return go;
     }
 

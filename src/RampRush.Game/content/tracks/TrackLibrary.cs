@@ -14,7 +14,7 @@ public static class TrackLibrary
     public static string ReadText(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        if (name.IndexOfAny(new[] { '/', '\\' }) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        if (name.AsSpan().IndexOfAny('/', '\\') >= 0 || name.Contains("..", StringComparison.Ordinal))
         {
             throw new ArgumentException("a track name is a bare file name: " + name, nameof(name));
         }

@@ -125,7 +125,7 @@ internal sealed class UiFontCache : IDisposable
             list.Add(c);
         }
         // Dashes, quotes, bullet, ellipsis, euro.
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
         return list.ToArray();
     }
 }

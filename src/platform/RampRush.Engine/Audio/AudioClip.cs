@@ -6,10 +6,7 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        }
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is not (1 or 2))
         {
             throw new ArgumentOutOfRangeException(nameof(channels));

@@ -9,12 +9,13 @@ namespace RampRush.Engine.Hosting;
 public sealed class EngineHost : IDisposable
 {
     private Exception? firstException;
+    private LogCapture? errorWatch;
 
     public EngineHost(IBackend backend, IClock clock, BuildList build, float frameRate = 60f)
     {
         Backend = backend;
         Clock = clock;
-        FrameTime = frameRate > 0 ? 1f / frameRate : 1f / 60f;
+        FrameTicks = EngineTicks.FromSeconds(1d / (float.IsFinite(frameRate) && frameRate > 0 ? frameRate : 60f));
         World = new World(clock, build);
         World.SetCurrent(World);
         Application.ResetQuit();
@@ -29,10 +30,33 @@ public sealed class EngineHost : IDisposable
     public IClock Clock { get; }
 
     /// <summary>Seconds the manual clock advances per frame.</summary>
-    public float FrameTime { get; }
+    public float FrameTime => (float)EngineTicks.ToSeconds(FrameTicks);
+
+    /// <summary>Ticks the manual clock advances per frame (exact for the common frame rates).</summary>
+    public long FrameTicks { get; }
 
     /// <summary>Tests set this: a frame in which a component threw ends by throwing the first such exception.</summary>
     public bool ThrowOnComponentException { get; set; }
+
+    /// <summary>Tests set this: loading the first scene, or a frame, in which anything logged an error
+    /// (a builder that threw, a misspelt call by name, a component exception) ends by throwing with the
+    /// scene's name and the first such line.</summary>
+    public bool ThrowOnLoggedError
+    {
+        get => errorWatch is not null;
+        set
+        {
+            if (value && errorWatch is null)
+            {
+                errorWatch = new LogCapture();
+            }
+            else if (!value && errorWatch is not null)
+            {
+                errorWatch.Dispose();
+                errorWatch = null;
+            }
+        }
+    }
 
     /// <summary>True once the game quit or the window was closed.</summary>
     public bool ShouldStop => Application.isQuitting || Backend.CloseRequested;
@@ -48,7 +72,9 @@ public sealed class EngineHost : IDisposable
     public bool Start(int buildIndex)
     {
         World.SetCurrent(World);
-        return World.Scenes.LoadNow(buildIndex);
+        var loaded = World.Scenes.LoadNow(buildIndex);
+        ThrowIfErrorLogged();
+        return loaded;
     }
 
     public bool Start(string sceneName)
@@ -67,7 +93,7 @@ public sealed class EngineHost : IDisposable
         World.SetCurrent(World);
         if (Clock is ManualClock manual)
         {
-            manual.Advance(FrameTime);
+            manual.AdvanceTicks(FrameTicks);
         }
         Backend.PollInput(World.Input);
         World.Step();
@@ -79,6 +105,7 @@ public sealed class EngineHost : IDisposable
             firstException = null;
             throw new InvalidOperationException("a component threw during the frame: " + e.Message, e);
         }
+        ThrowIfErrorLogged();
     }
 
     public void RunFrames(int count)
@@ -92,8 +119,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames for this many seconds of clock time.</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Clock.RealtimeSeconds + seconds - 1e-6;
-        while (Clock.RealtimeSeconds < end && !ShouldStop)
+        var end = Clock.RealtimeTicks + EngineTicks.FromSeconds(seconds);
+        while (Clock.RealtimeTicks < end && !ShouldStop)
         {
             RunFrame();
         }
@@ -102,10 +129,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames until the condition holds or the time runs out; true when it held.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
-        var end = Clock.RealtimeSeconds + timeoutSeconds;
+        var end = Clock.RealtimeTicks + EngineTicks.FromSeconds(timeoutSeconds);
         while (!condition())
         {
-            if (Clock.RealtimeSeconds >= end || ShouldStop)
+            if (Clock.RealtimeTicks >= end || ShouldStop)
             {
                 return false;
             }
@@ -114,8 +141,24 @@ public sealed class EngineHost : IDisposable
         return true;
     }
 
+    private void ThrowIfErrorLogged()
+    {
+        if (errorWatch is null)
+        {
+            return;
+        }
+        var first = errorWatch.Texts(LogLevel.Error).FirstOrDefault();
+        errorWatch.Clear();
+        if (first is not null)
+        {
+            throw new InvalidOperationException("an error was logged in scene " + World.Scenes.Active.name
+                + " (frame " + World.Time.FrameCount + "): " + first);
+        }
+    }
+
     public void Dispose()
     {
+        ThrowOnLoggedError = false;
         World.Shutdown();
         Backend.Dispose();
         if (World.HasCurrent && ReferenceEquals(World.Current, World))

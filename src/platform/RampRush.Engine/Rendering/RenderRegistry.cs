@@ -12,6 +12,9 @@ public sealed class RenderRegistry
 
     public List<MeshRenderer> Renderers { get; } = new();
 
+    /// <summary>Enabled particle emitters on live objects.</summary>
+    public List<ParticleSystem> ParticleSystems { get; } = new();
+
     /// <summary>Anything else the backend draws (particles, lines), by kind.</summary>
     public List<Component> Others { get; } = new();
 

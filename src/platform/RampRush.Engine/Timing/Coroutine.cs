@@ -12,7 +12,7 @@ public sealed class Coroutine : YieldInstruction
     private readonly Stack<IEnumerator> stack = new(2);
     private readonly World world;
     private object? waitingOn;
-    private double wakeAt;
+    private long wakeAt;
     private int steppedFrame;
 
     internal Coroutine(World world, MonoBehaviour owner, IEnumerator routine)
@@ -98,10 +98,10 @@ public sealed class Coroutine : YieldInstruction
                     stack.Push(nested);
                     continue;
                 case WaitForSeconds seconds:
-                    wakeAt = world.Time.Time + seconds.Seconds;
+                    wakeAt = world.Time.Ticks + EngineTicks.FromSeconds(seconds.Seconds);
                     break;
                 case WaitForSecondsRealtime real:
-                    wakeAt = world.Time.Clock.RealtimeSeconds + real.Seconds;
+                    wakeAt = world.Time.Clock.RealtimeTicks + EngineTicks.FromSeconds(real.Seconds);
                     break;
             }
             waitingOn = yielded;
@@ -111,12 +111,11 @@ public sealed class Coroutine : YieldInstruction
 
     private bool IsReady()
     {
-        const double Epsilon = 1e-7;
         return waitingOn switch
         {
             null => true,
-            WaitForSeconds => world.Time.Time + Epsilon >= wakeAt,
-            WaitForSecondsRealtime => world.Time.Clock.RealtimeSeconds + Epsilon >= wakeAt,
+            WaitForSeconds => world.Time.Ticks >= wakeAt,
+            WaitForSecondsRealtime => world.Time.Clock.RealtimeTicks >= wakeAt,
             WaitUntil until => Evaluate(until.Condition, true),
             WaitWhile whileTrue => !Evaluate(whileTrue.Condition, false),
             Coroutine other => other.IsDone,

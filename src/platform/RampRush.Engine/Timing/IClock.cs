@@ -1,11 +1,14 @@
 namespace RampRush.Engine.Timing;
 
-/// <summary>The one source of time: real seconds since start and the local date and time.</summary>
+/// <summary>The one source of time: real time since start and the local date and time.</summary>
 public interface IClock
 {
-    /// <summary>Seconds since the clock started; never goes backwards.</summary>
-    double RealtimeSeconds { get; }
+    /// <summary>Real time since the clock started, in <see cref="EngineTicks"/>; never goes backwards.</summary>
+    long RealtimeTicks { get; }
 
-    /// <summary>Local date and time, advancing with <see cref="RealtimeSeconds"/>.</summary>
+    /// <summary>Seconds since the clock started.</summary>
+    double RealtimeSeconds => EngineTicks.ToSeconds(RealtimeTicks);
+
+    /// <summary>Local date and time, advancing with <see cref="RealtimeTicks"/>.</summary>
     DateTime LocalNow { get; }
 }

@@ -10,15 +10,20 @@ public sealed class ManualClock : IClock
         start = localStart;
     }
 
-    public double RealtimeSeconds { get; private set; }
+    public long RealtimeTicks { get; private set; }
 
-    public DateTime LocalNow => start.AddSeconds(RealtimeSeconds);
+    public double RealtimeSeconds => EngineTicks.ToSeconds(RealtimeTicks);
 
-    public void Advance(double seconds)
+    public DateTime LocalNow => start.AddTicks((long)((Int128)RealtimeTicks * TimeSpan.TicksPerSecond / EngineTicks.PerSecond));
+
+    /// <summary>Moves on by this many seconds, rounded to the nearest engine tick.</summary>
+    public void Advance(double seconds) => AdvanceTicks(EngineTicks.FromSeconds(seconds));
+
+    public void AdvanceTicks(long ticks)
     {
-        if (seconds > 0)
+        if (ticks > 0)
         {
-            RealtimeSeconds += seconds;
+            RealtimeTicks += ticks;
         }
     }
 }

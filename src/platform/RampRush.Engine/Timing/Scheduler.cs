@@ -9,9 +9,9 @@ namespace RampRush.Engine.Timing;
 public sealed class Scheduler
 {
     private readonly World world;
-    private readonly PriorityQueue<InvokeEntry, (double Due, long Order)> invokes = new();
+    private readonly PriorityQueue<InvokeEntry, (long Due, long Order)> invokes = new();
     private readonly List<Coroutine> routines = new();
-    private readonly List<(double Due, EngineObject Target)> timedDestroys = new();
+    private readonly List<(long Due, EngineObject Target)> timedDestroys = new();
     private long order;
 
     internal Scheduler(World world)
@@ -29,7 +29,8 @@ public sealed class Scheduler
         var method = MethodCache.Select(owner.GetType(), methodName, null, false);
         if (method is null)
         {
-            Debug.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
+            world.ReportMissingMethod(new MissingMethod("Invoke", owner.name, owner.GetType().Name, methodName),
+                "Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
             return;
         }
         if (owner.gameObjectOrNull is not { activeInHierarchy: true })
@@ -37,7 +38,7 @@ public sealed class Scheduler
             Debug.LogWarning("Invoke of " + methodName + " ignored: " + owner.name + " is not active.");
             return;
         }
-        var entry = new InvokeEntry(owner, methodName, method, world.Time.Time + Math.Max(0f, delay), repeatRate, order++);
+        var entry = new InvokeEntry(owner, methodName, method, world.Time.Ticks + EngineTicks.FromSeconds(delay), repeatRate, order++);
         (owner.Invokes ??= new List<InvokeEntry>()).Add(entry);
         invokes.Enqueue(entry, (entry.Due, entry.Order));
     }
@@ -96,7 +97,8 @@ public sealed class Scheduler
         var method = MethodCache.Select(owner.GetType(), methodName, null, false);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
-            Debug.LogError("Coroutine '" + methodName + "' couldn't be started: " + owner.GetType().Name + " has no such routine.");
+            world.ReportMissingMethod(new MissingMethod("StartCoroutine", owner.name, owner.GetType().Name, methodName),
+                "Coroutine '" + methodName + "' couldn't be started: " + owner.GetType().Name + " has no such routine.");
             return null;
         }
         IEnumerator? routine;
@@ -129,12 +131,12 @@ public sealed class Scheduler
     }
 
     internal void DestroyLater(EngineObject target, float seconds)
-        => timedDestroys.Add((world.Time.Time + Math.Max(0f, seconds), target));
+        => timedDestroys.Add((world.Time.Ticks + EngineTicks.FromSeconds(seconds), target));
 
     /// <summary>Fires the delayed calls that are due, then resumes the routines.</summary>
     internal void Tick()
     {
-        var now = world.Time.Time + 1e-7;
+        var now = world.Time.Ticks;
         // Calls made while these run wait for the next frame, so a method that invokes itself again
         // without delay runs once a frame instead of holding the frame forever.
         var madeBefore = order;
@@ -153,7 +155,7 @@ public sealed class Scheduler
             }
             if (entry.RepeatRate > 0f)
             {
-                entry.Due += entry.RepeatRate;
+                entry.Due += entry.RepeatTicks;
                 invokes.Enqueue(entry, (entry.Due, entry.Order));
             }
             else
@@ -200,7 +202,7 @@ public sealed class Scheduler
 
     internal sealed class InvokeEntry
     {
-        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, double due, float repeatRate, long order)
+        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, long due, float repeatRate, long order)
         {
             Order = order;
             Owner = owner;
@@ -208,6 +210,8 @@ public sealed class Scheduler
             Method = method;
             Due = due;
             RepeatRate = repeatRate;
+            // At least one tick, so a repeating call always moves on in time.
+            RepeatTicks = Math.Max(1, EngineTicks.FromSeconds(repeatRate));
         }
 
         public MonoBehaviour Owner { get; }
@@ -216,9 +220,12 @@ public sealed class Scheduler
 
         public MethodInfo Method { get; }
 
-        public double Due { get; set; }
+        /// <summary>Game time the call is due, in ticks.</summary>
+        public long Due { get; set; }
 
         public float RepeatRate { get; }
+
+        public long RepeatTicks { get; }
 
         /// <summary>When the call was made, among all calls of the world; ties on the due time go first-made first.</summary>
         public long Order { get; }

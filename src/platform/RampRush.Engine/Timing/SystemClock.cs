@@ -15,6 +15,8 @@ public sealed class SystemClock : IClock
         start = localStart ?? DateTime.Now;
     }
 
+    public long RealtimeTicks => (long)((Int128)watch.ElapsedTicks * EngineTicks.PerSecond / Stopwatch.Frequency);
+
     public double RealtimeSeconds => watch.Elapsed.TotalSeconds;
 
     public DateTime LocalNow => start + watch.Elapsed;

@@ -14,6 +14,12 @@ public sealed class Canvas : Behaviour
 {
     public int sortingOrder { get; set; }
 
+    /// <summary>Overlay or camera space; both draw over the 3D view at the window's size here.</summary>
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a camera-space canvas belongs to.</summary>
+    public Rendering.Camera? worldCamera { get; set; }
+
     public Vector2 referenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>Window pixels per reference pixel for this window size.</summary>

@@ -1,9 +1,10 @@
+using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Game.content.tracks;
 
-namespace RampRush.CarKit.Tests;
+namespace RampRush.Game.Tests.content;
 
 public class TrackFormatTests
 {
@@ -86,7 +87,7 @@ public class TrackFormatTests
     [Fact]
     public void A_bad_track_leaves_the_scene_as_it_was()
     {
-        using var host = EngineHost.CreateHeadless(new BuildList().Add("T", () => new GameObject("Before")), new DateTime(2026, 1, 1));
+        using var host = EngineHost.CreateHeadless(new BuildList().Add("T", () => _ = new GameObject("Before")), new DateTime(2026, 1, 1));
         host.Start(0);
         var before = host.World.Objects.Count;
         // The fault is on the last piece's geometry, after every other piece was laid out.

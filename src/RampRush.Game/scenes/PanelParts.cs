@@ -1,0 +1,103 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>Pieces the garage, free-coin and daily-reward panels share: the totals bar, modal popups, the
+/// fade-in of a panel.</summary>
+public static class PanelParts
+{
+    /// <summary>A dimmed cover that keeps the screen behind out of reach.</summary>
+    public static readonly Color Dim = new(0.03f, 0.05f, 0.12f, 0.6f);
+
+    /// <summary>The coin, score and star totals at the top right, each in a chip with its icon; returns the three labels.
+    /// Pass false for <paramref name="withStars"/> to leave the star chip out.</summary>
+    public static (Text coins, Text score, Text? stars) TotalsBar(Transform parent, bool withStars = true)
+    {
+        var theme = GameTheme.Look;
+        var x = -24f;
+        Text Chip(string name, SpriteKind icon, Color tint)
+        {
+            var chip = UiFactory.CreateImage(name + "Chip", parent, theme.panel, Sprite.RoundedRect(28));
+            chip.rectTransform.Place(UiAnchor.TopRight, new Vector2(x, -24), new Vector2(190, 56));
+            chip.shadow = theme.buttonShadow;
+            chip.raycastTarget = false;
+            var glyph = UiFactory.CreateImage("Icon", chip.transform, tint, Sprite.Icon(icon));
+            glyph.rectTransform.Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(40, 40));
+            glyph.raycastTarget = false;
+            var label = UiFactory.CreateText(name, chip.transform, "0", theme.bodySize, theme.text, bold: true, alignment: TextAnchor.MiddleRight);
+            label.rectTransform.Stretch(56, 0, 18, 0);
+            x -= 206f;
+            return label;
+        }
+
+        var stars = withStars ? Chip("TotalStarText", SpriteKind.Star, theme.accent) : null;
+        var score = Chip("TotalScoreText", SpriteKind.Check, theme.go);
+        var coins = Chip("TotalCoinsText", SpriteKind.Coin, theme.accent);
+        return (coins, score, stars);
+    }
+
+    /// <summary>A modal popup: a dimmed cover holding a titled window with a message; built inactive. Returns the
+    /// cover (the object to show and hide) and the window to put buttons in.</summary>
+    public static (GameObject cover, Image window) Popup(string name, Transform parent, string title, string message, Vector2 size)
+    {
+        var theme = GameTheme.Look;
+        var cover = UiFactory.CreateImage(name, parent, Dim);
+        cover.rectTransform.Stretch();
+        var window = UiFactory.CreatePanel(name + "Window", cover.transform, title, theme);
+        window.rectTransform.Place(UiAnchor.Center, Vector2.Zero, size);
+        if (message.Length > 0)
+        {
+            var text = UiFactory.CreateText("Message", window.transform, message, theme.bodySize, theme.text);
+            text.rectTransform.Stretch(32, 100, 32, 110);
+            text.wrap = true;
+        }
+        FadeIn(cover.gameObject);
+        cover.gameObject.SetActive(false);
+        return (cover.gameObject, window);
+    }
+
+    /// <summary>A button at the bottom of a popup window.</summary>
+    public static Button PopupButton(string name, Image window, string label, Color color, float x)
+    {
+        var button = UiFactory.CreateButton(name, window.transform, label, color, GameTheme.Look);
+        button.rectTransform().Place(UiAnchor.Bottom, new Vector2(x, 32), new Vector2(220, 72));
+        return button;
+    }
+
+    /// <summary>Fades the object's UI in over 0.2 s of real time each time it is shown.</summary>
+    public static void FadeIn(GameObject panel)
+    {
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<Fade>();
+    }
+
+    private sealed class Fade : MonoBehaviour
+    {
+        private const float Seconds = 0.2f;
+        private CanvasGroup? group;
+        private float shownAt;
+
+        protected override void Awake() => group = GetComponent<CanvasGroup>();
+
+        protected override void OnEnable()
+        {
+            shownAt = Time.unscaledTime;
+            if (group is not null)
+            {
+                group.alpha = 0f;
+            }
+        }
+
+        protected override void Update()
+        {
+            if (group is not null && group.alpha < 1f)
+            {
+                group.alpha = Math.Min(1f, (Time.unscaledTime - shownAt) / Seconds);
+            }
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Rendering;
+using RampRush.Game.garage;
+using RampRush.Game.state;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>
+/// The showcase of the menu scene: the ten car models on the showroom floor. The car on show drives in from
+/// the right under the car kit, stops at the "CarStoper" marker and turns on the spot. Outside the garage the
+/// selected car stands there; in the garage these are the models it browses, and the menu camera swings
+/// round to put the car in the middle of the screen.
+/// </summary>
+public static class ShowcaseBuilder
+{
+    /// <summary>Where a car starts its drive in, metres: off the right of the picture, heading for the floor's centre.</summary>
+    private static readonly Vector3 Start = new(9f, 0f, 0f);
+
+    /// <summary>Builds the cars and wires them, and the free-coin panel, into the garage.</summary>
+    public static void Build(VehicalSelectionController garage, GameObject freeCoins)
+    {
+        garage.freeCoinsController = freeCoins;
+
+        var floor = new GameObject("ShowroomGround").AddComponent<BoxCollider>();
+        floor.size = new Vector3(40f, 1f, 40f);
+        floor.center = new Vector3(0f, -0.5f, 0f);
+
+        // A soft spotlight: a warm light above the stop and a pool of light on the floor under it.
+        var spot = new GameObject("ShowcaseSpotlight").AddComponent<Light>();
+        spot.type = LightType.Point;
+        spot.color = Color.FromHex("#FFF1D6");
+        spot.intensity = 1.3f;
+        spot.range = 9f;
+        spot.shadows = false;
+        spot.transform.position = new Vector3(0f, 4.5f, 1.5f);
+        var pool = new GameObject("ShowcaseLightPool").AddComponent<MeshRenderer>();
+        pool.mesh = Meshes.Disc(3.4f, 48, Color.FromHex("#A9B6CF"), Color.FromHex("#6A7893"));
+        pool.material = new Material("LightPool", Color.white);
+        pool.transform.position = new Vector3(0f, 0.01f, 0f);
+
+        // The car's nose meets the marker's face with its centre near the middle of the floor.
+        var marker = new GameObject("CarStoper") { tag = "CarStoper" };
+        marker.transform.position = new Vector3(-2.3f, 0.8f, 0f);
+        var trigger = marker.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(0.4f, 1.6f, 4f);
+        trigger.isTrigger = true;
+
+        // Slowing to a walk before the marker, so the stop reads as parking rather than a crash.
+        var line = new GameObject("ShowcaseLine").AddComponent<GuidePath>();
+        line.SetPoints(new GuidePoint[]
+        {
+            new(Start, 7f),
+            new(new Vector3(4f, 0f, 0f), 4f),
+            new(new Vector3(1.5f, 0f, 0f), 1.5f),
+            new(new Vector3(-8f, 0f, 0f), 1.5f),
+        });
+
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var cars = new GameObject[10];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var kit = BuildCar(i, Start, heading);
+            kit.isPlayer = false;
+            var car = kit.gameObject;
+            car.tag = "Untagged";
+            var turntable = car.AddComponent<Turntable>();
+            turntable.enabled = false;
+            car.AddComponent<MainMenuCarController>().turntable = turntable;
+            Autopilot.Engage(kit, line);
+            car.SetActive(false);
+            cars[i] = car;
+            garage.allVehicals[i] = car;
+        }
+
+        var stand = new GameObject("Showcase").AddComponent<Stand>();
+        stand.cars = cars;
+        stand.garage = garage.gameObject;
+    }
+
+    /// <summary>The one place that knows the ten cars; the car object's name is the name the garage shows.</summary>
+    private static CarController BuildCar(int index, Vector3 position, Quaternion rotation)
+    {
+        var (name, colour, look) = StandIns[index];
+        return CarBuilder.Create(name, Color.FromHex(colour), position, rotation, look);
+    }
+
+    private static readonly (string name, string colour, CarLook look)[] StandIns =
+    {
+        ("Pebble", "#E8333A", CarLook.Hatch),
+        ("Comet", "#2F7CF6", CarLook.Coupe),
+        ("Bulldog", "#F28C28", new CarLook(4.4f, 1.9f, 0.4f, 0.12f, false)),
+        ("Mule", "#4CAF50", new CarLook(4.6f, 1.9f, 0.32f, -0.12f, false)),
+        ("Sand Flea", "#F2C744", new CarLook(3.4f, 1.8f, 0.45f, 0f, false)),
+        ("Gravel King", "#1FB5A8", new CarLook(4.0f, 1.8f, 0.5f, 0.05f, true)),
+        ("Viper", "#D6246E", new CarLook(4.3f, 1.85f, 0.36f, 0.1f, true)),
+        ("Hauler", "#8E99A8", new CarLook(4.5f, 1.85f, 0.7f, -0.05f, false)),
+        ("Stomper", "#7B3FE4", new CarLook(4.2f, 2.0f, 0.45f, 0f, false)),
+        ("Zenith", "#F5F7FA", new CarLook(4.4f, 1.9f, 0.3f, 0.08f, true)),
+    };
+
+    /// <summary>Turns the stopped car about its vertical axis, a fixed amount per frame.</summary>
+    private sealed class Turntable : MonoBehaviour
+    {
+        /// <summary>Degrees per frame.</summary>
+        public float speed = 0.35f;
+
+        protected override void Update() => transform.Rotate(new Vector3(0f, speed, 0f));
+    }
+
+    /// <summary>
+    /// Outside the garage, keeps the selected car (and only it) on show; frames it with the menu camera, to
+    /// the right of the menu's buttons, or in the middle above the garage's statistics.
+    /// </summary>
+    private sealed class Stand : MonoBehaviour
+    {
+        private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(-1.6f, 2.6f, 8.5f), new Vector3(-1.4f, 0.9f, 0f));
+        private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.3f, 8.8f), new Vector3(0f, 0.25f, 0f));
+
+        public GameObject[] cars = Array.Empty<GameObject>();
+        public GameObject? garage;
+
+        private Transform? view;
+        private float blend;
+
+        protected override void Start() => view = GameObject.Find("MenuCamera")?.transform;
+
+        protected override void LateUpdate()
+        {
+            var inGarage = garage is not null && garage.activeInHierarchy;
+            if (!inGarage && cars.Length > 0)
+            {
+                var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
+                for (var i = 0; i < cars.Length; i++)
+                {
+                    if (cars[i].activeSelf != (i == shown))
+                    {
+                        cars[i].SetActive(i == shown);
+                    }
+                }
+            }
+            if (view is null)
+            {
+                return;
+            }
+            // About a third of a second to swing across, in real time.
+            blend = MathUtil.MoveTowards(blend, inGarage ? 1f : 0f, Engine.Timing.Time.unscaledDeltaTime * 3f);
+            var t = MathUtil.SmoothStep(0f, 1f, blend);
+            view.position = Vector3.Lerp(MenuView.position, GarageView.position, t);
+            view.LookAt(Vector3.Lerp(MenuView.target, GarageView.target, t));
+        }
+    }
+}

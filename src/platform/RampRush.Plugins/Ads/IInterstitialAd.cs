@@ -1,0 +1,23 @@
+namespace RampRush.Plugins.Ads;
+
+/// <summary>A full-screen advert of the mobile-ads network: loaded once, shown once.</summary>
+public interface IInterstitialAd
+{
+    event EventHandler<EventArgs>? OnAdLoaded;
+
+    event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
+
+    event EventHandler<EventArgs>? OnAdOpening;
+
+    event EventHandler<EventArgs>? OnAdClosed;
+
+    event EventHandler<EventArgs>? OnAdLeavingApplication;
+
+    void LoadAd(AdRequest request);
+
+    bool IsLoaded();
+
+    void Show();
+
+    void Destroy();
+}

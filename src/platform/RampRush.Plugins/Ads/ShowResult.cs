@@ -1,0 +1,9 @@
+namespace RampRush.Plugins.Ads;
+
+/// <summary>How a video-ads view ended.</summary>
+public enum ShowResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}
