@@ -97,6 +97,12 @@ internal sealed class LevelFixture : IDisposable
             legal.Add(complete);
         }
         hud.LegalMenus = legal.ToArray();
-        MenuManager.Instance!.TopStack = hud;
+        hud.gameObject.AddComponent<HudOnTop>();
+    }
+
+    /// <summary>The HUD is the panel on top when the level starts (the menu manager wakes after the build).</summary>
+    private sealed class HudOnTop : MonoBehaviour
+    {
+        protected override void Start() => MenuManager.Instance!.TopStack = HUDMenuController.instance;
     }
 }
