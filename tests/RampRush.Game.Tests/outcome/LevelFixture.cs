@@ -20,7 +20,7 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly StateFolder folder;
 
-    public LevelFixture(int environment = 1, int level = 0, Action? beforeStart = null)
+    public LevelFixture(int environment = 1, int level = 0, Action? beforeStart = null, bool atMenu = false)
     {
         folder = new StateFolder();
         Engine.Device.PlayerPrefs.Reload();
@@ -34,7 +34,7 @@ internal sealed class LevelFixture : IDisposable
             .Add(SceneNames.GamePlay02, PersistentObjects.With(() => BuildLevel(2)))
             .Add(SceneNames.MainMenu, PersistentObjects.With(MainMenuScene.Build))
             .Add(SceneNames.FreeRoam, PersistentObjects.With(() => BuildLevel(3))),
-            startScene: environment == 3 ? 4 : environment);
+            startScene: atMenu ? 3 : environment == 3 ? 4 : environment);
         MenuManager.Instance!.SwitchMenuDelay = 0.5f;
         Host.RunFrames(2);
     }
