@@ -37,6 +37,7 @@ public static class GaragePanelBuilder
         var name = UiFactory.CreateText("VehicalNames", root, string.Empty, theme.titleSize, theme.text, bold: true);
         name.rectTransform.Place(UiAnchor.Top, new Vector2(0, -96), new Vector2(700, 72));
         name.raycastTarget = false;
+        garage.VehicalNames = name;
         (garage.TotalCoinsText, garage.TotalScoreText, garage.TotalStarText) = PanelParts.TotalsBar(root);
 
         // Arrows at the middle of either side.

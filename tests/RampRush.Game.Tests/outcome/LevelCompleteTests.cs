@@ -94,7 +94,7 @@ public class LevelCompleteTests
     public void The_stars_land_one_by_one_in_real_time_even_while_the_game_is_frozen()
     {
         using var f = new LevelFixture(environment: 1, level: 0);
-        using var log = new GameTestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         f.Finish(100f);   // two stars
         var stars = LevelFixture.Panels.LevelComplete!.starSprites;
         f.Host.RunSeconds(0.25f);   // the reveal starts 0.2 s of game time after the panel opens

@@ -83,7 +83,7 @@ public class ReviveAndFailTests
     public void Giving_up_leads_to_the_level_failed_panel_with_the_game_running(bool backKey)
     {
         using var f = new LevelFixture(level: 3);
-        using var log = new GameTestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         var revive = LevelFixture.Panels.Revive;
         f.Open(revive);
         if (backKey)
@@ -97,7 +97,7 @@ public class ReviveAndFailTests
         }
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Contains("level fail", log.Lines);
+        Assert.Contains("level fail", log.Texts());
         var failed = LevelFixture.Panels.LevelFailed;
         Assert.True(f.Host.RunUntil(() => failed.gameObject.activeSelf, 3f));
         Assert.False(revive.gameObject.activeSelf);
