@@ -7,12 +7,13 @@ namespace RampRush.Game;
 /// <summary>Everything a run of the game sets up before its first scene, whichever host runs it.</summary>
 public static class GameRun
 {
-    /// <summary>Points the device services at the data folder and starts the class-wide state fresh.</summary>
-    public static BuildList Begin(string dataFolder, int seed)
+    /// <summary>Points the device services at the data folder and starts the class-wide state fresh;
+    /// the log file starts with the header lines.</summary>
+    public static BuildList Begin(string dataFolder, int seed, IEnumerable<string>? logHeader = null)
     {
         Application.persistentDataPath = dataFolder;
         Engine.UI.UiTheme.Default = GameTheme.Look;
-        Debug.OpenLogFile(dataFolder);
+        Debug.OpenLogFile(dataFolder, logHeader);
         PlayerPrefs.Reload();
         GameRandom.InitState(seed);
         state.DataCentre.ResetForNewRun();

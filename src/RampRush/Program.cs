@@ -47,14 +47,23 @@ public static class Program
                 return 2;
             }
         }
-        return Run(options, script);
+        return Run(options, script, args);
     }
 
-    private static int Run(Options options, IReadOnlyList<ScriptCommand>? script)
+    private static int Run(Options options, IReadOnlyList<ScriptCommand>? script, string[] args)
     {
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
-        var build = GameRun.Begin(dataFolder, options.Seed);
+        if (!DataFolder.Prepare(dataFolder, out var folderProblem))
+        {
+            Console.Error.WriteLine((options.DataDir is null ? "data folder: " : "--data-dir: ") + folderProblem);
+            return 2;
+        }
+        var build = GameRun.Begin(dataFolder, options.Seed, LogHeader(args, dataFolder));
         DeveloperOptions.Enabled = options.Dev;
+        if (DataFolder.IsReadOnly)
+        {
+            Debug.LogWarning("the data folder " + dataFolder + " cannot be written: the game plays on, but progress will not be saved this run");
+        }
         var start = options.Now ?? SystemClock.MachineNow();
 
         var startIndex = 0;
@@ -78,6 +87,23 @@ public static class Program
         Debug.Log("run ended after " + host.World.Time.FrameCount + " frames");
         Debug.CloseLogFile();
         return status;
+    }
+
+    /// <summary>The first lines of player.log: what ran, when, and how it was started.</summary>
+    private static string[] LogHeader(string[] args, string dataFolder)
+    {
+        var assembly = typeof(Program).Assembly;
+        var version = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..]
+            ? v.InformationalVersion
+            : assembly.GetName().Version?.ToString() ?? "unknown";
+        var quoted = args.Select(a => a.Length > 0 && !a.Any(char.IsWhiteSpace) ? a : "\"" + a + "\"");
+        return
+        [
+            "RampRush " + version + " on .NET " + Environment.Version,
+            "started " + SystemClock.MachineNow().ToString("yyyy-MM-dd HH:mm:ss zzz", System.Globalization.CultureInfo.InvariantCulture),
+            "options: " + LogText.Printable(args.Length == 0 ? "(none)" : string.Join(' ', quoted), 1000),
+            "data folder: " + dataFolder,
+        ];
     }
 
     /// <summary>The window host; null (after one line on stderr) when there is no display.</summary>

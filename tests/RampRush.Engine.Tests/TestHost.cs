@@ -23,16 +23,4 @@ internal static class TestHost
         host.Start(0);
         return host;
     }
-
-    /// <summary>Collects log lines while alive.</summary>
-    public sealed class LogCapture : IDisposable
-    {
-        public LogCapture() => Debug.LineWritten += OnLine;
-
-        public List<(LogLevel Level, string Text)> Lines { get; } = new();
-
-        public void Dispose() => Debug.LineWritten -= OnLine;
-
-        private void OnLine(LogLevel level, string text) => Lines.Add((level, text));
-    }
 }

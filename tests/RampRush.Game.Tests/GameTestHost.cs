@@ -4,26 +4,17 @@ using RampRush.Engine.Scenes;
 
 namespace RampRush.Game.Tests;
 
-/// <summary>A headless host at 60 frames a second that fails the test on any component exception.</summary>
+/// <summary>A headless host at 60 frames a second that fails the test on any component exception and,
+/// unless the test expects errors, on any logged error.</summary>
 internal static class GameTestHost
 {
-    public static EngineHost Create(BuildList build, int startScene = 0)
+    public static EngineHost Create(BuildList build, int startScene = 0, bool allowLoggedErrors = false)
     {
         Debug.EchoToStderr = false;
         var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0), 60f);
         host.ThrowOnComponentException = true;
+        host.ThrowOnLoggedError = !allowLoggedErrors;
         host.Start(startScene);
         return host;
-    }
-
-    public sealed class LogCapture : IDisposable
-    {
-        public LogCapture() => Debug.LineWritten += OnLine;
-
-        public List<string> Lines { get; } = new();
-
-        public void Dispose() => Debug.LineWritten -= OnLine;
-
-        private void OnLine(LogLevel level, string text) => Lines.Add(text);
     }
 }

@@ -32,6 +32,9 @@ public class EvirementSelection : ui.IMenuController
     public GameObject? BackButtonDisabled;
     public GameObject? Tutorial_ModeSelection;
 
+    /// <summary>The level grid environments 1 and 2 lead to.</summary>
+    public ui.IMenuController? levelSelection;
+
     private TotalsCache totals;
 
     protected override void Start() => ShowEnvironment1Lock();
@@ -100,6 +103,15 @@ public class EvirementSelection : ui.IMenuController
         DataCentre.EnvID = 3;
         SceneManager.LoadSceneAsync(SceneNames.FreeRoam);
         DataCentre.backButtonDisable = false;
+    }
+
+    /// <summary>Bound after the pick of environment 1 or 2: on to the level grid.</summary>
+    public void ToLevelSelection()
+    {
+        if (levelSelection != null)
+        {
+            SwitchNextMenu(levelSelection);
+        }
     }
 
     private void ShowEnvironment1Lock()

@@ -1,18 +1,160 @@
+using System.Globalization;
+using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Game.outcome;
+using RampRush.Game.state;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The level grid panel of the menu scene. Built inactive under the menu canvas.</summary>
+/// <summary>
+/// The level grid panel of the menu scene: per environment a horizontal strip of columns of three level
+/// cards, each with its number and its lock or stars. Built inactive under the menu canvas.
+/// </summary>
+/// <remarks>
+/// The strips are drawn at half size, so their numbers are in strip units (2 per reference pixel). In
+/// environment 1 the stored scroll position of a level (LevelsContainerPos_01, the anchored x of the
+/// strip's content) puts that level's column at the left edge of the view with the next columns beside
+/// it; the content's pivot is chosen so those positions span exactly its scroll range.
+/// </remarks>
 public static class LevelPanelBuilder
 {
+    /// <summary>Strip units per reference pixel.</summary>
+    public const float StripScale = 0.5f;
+
+    /// <summary>The view of a strip, in strip units (1232 × 450 reference pixels).</summary>
+    public static readonly Vector2 ViewSize = new(2464, 900);
+
+    public const float CardWidth = 700;
+    public const float CardHeight = 260;
+    public const float ColumnGap = 150;
+
+    /// <summary>Space left of a column brought into view, in strip units.</summary>
+    public const float LeftMargin = 100;
+
     public static LevelSelectionController Build(Transform canvas)
     {
-        var panel = UiFactory.CreateRect("LevelSelectionPanel", canvas);
-        panel.Stretch();
-        var controller = panel.gameObject.AddComponent<LevelSelectionController>();
-        panel.gameObject.SetActive(false);
-        return controller;
+        var theme = GameTheme.Look;
+        var screen = PanelKit.Screen("LevelSelectionPanel", canvas, dimmed: false);
+        var panel = screen.gameObject.AddComponent<LevelSelectionController>();
+        (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
+
+        var day = Grid(screen, "EnvironmentMode_01", "Day Ramps", panel, 40, Environment1Columns(), out var dayContent, out panel.LevelsMode_01, out panel.LocksMode_01);
+        panel.EnvironmentMode_01 = day;
+        panel.container1 = dayContent;
+        var night = Grid(screen, "EnvironmentMode_02", "Night City", panel, 30, EvenColumns(10), out _, out panel.LevelsMode_02, out panel.LocksMode_02);
+        panel.EnvironmentMode_02 = night;
+
+        (panel.backButtonEnabled, panel.backButtonDisbaled) = PanelKit.BackButtons(screen, panel);
+        panel.Tutorial_LevelSelection = PanelKit.Hint("Tutorial_LevelSelection", screen, "Pick level 1 to start", UiAnchor.Bottom, new Vector2(0, theme.safeMargin + 8), 360);
+
+        var arrival = new GameObject("LevelSelectionArrival");
+        arrival.transform.SetParent(canvas, false);
+        arrival.AddComponent<LevelSelectionArrival>().levels = panel;
+        screen.gameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// Left edges of environment 1's 14 columns from the content's left edge, and the content's width and
+    /// pivot: a column sits where its levels' scroll position shows it at the view's left margin; the last
+    /// column (level 40 alone) follows the one before it.
+    /// </summary>
+    public static (float[] Left, float Width, float PivotX) Environment1Columns()
+    {
+        var positions = DataCentre.LevelsContainerPos_01;
+        var first = positions[0];
+        var last = positions[^1];
+        var columns = (positions.Length + 2) / 3;
+        var left = new float[columns];
+        for (var c = 0; c < columns; c++)
+        {
+            left[c] = c * 3 < positions.Length - 1 || c == 0
+                ? first - positions[c * 3] + LeftMargin
+                : left[c - 1] + CardWidth + ColumnGap;
+        }
+        // Content left edge at the view's left edge when x = first, right edge at the view's right when x = last.
+        var half = ViewSize.X / 2f;
+        var width = (first - last) + ViewSize.X;
+        return (left, width, (first + half) / width);
+    }
+
+    private static (float[] Left, float Width, float PivotX) EvenColumns(int columns)
+    {
+        var left = new float[columns];
+        for (var c = 0; c < columns; c++)
+        {
+            left[c] = LeftMargin + (c * (CardWidth + ColumnGap));
+        }
+        return (left, left[^1] + CardWidth + LeftMargin, 0f);
+    }
+
+    private static GameObject Grid(Transform screen, string name, string title, LevelSelectionController panel, int levels, (float[] Left, float Width, float PivotX) columns, out RectTransform content, out GameObject[] buttons, out GameObject[] locks)
+    {
+        var theme = GameTheme.Look;
+        var root = UiFactory.CreateRect(name, screen);
+        root.Stretch();
+        PanelKit.Label("GridTitle", root.transform, title, theme.titleSize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 8, -theme.safeMargin), new Vector2(600, 70), TextAnchor.MiddleLeft, bold: true);
+
+        var view = UiFactory.CreateScrollView(name + "Strip", root.transform, columns.Width);
+        view.rectTransform().Place(UiAnchor.Center, new Vector2(0, -6), ViewSize);
+        view.transform.localScale = new Vector3(StripScale, StripScale, 1f);
+        content = view.content!;
+        content.anchorMin = new Vector2(columns.PivotX == 0f ? 0f : 0.5f, 0.5f);
+        content.anchorMax = content.anchorMin;
+        content.pivot = new Vector2(columns.PivotX, 0.5f);
+        content.sizeDelta = new Vector2(columns.Width, ViewSize.Y);
+        content.anchoredPosition = columns.PivotX == 0f ? Vector2.Zero : new Vector2(DataCentre.LevelsContainerPos_01[0], LevelSelectionController.ContainerY);
+
+        buttons = new GameObject[levels];
+        locks = new GameObject[levels];
+        for (var i = 0; i < levels; i++)
+        {
+            var column = i / 3;
+            var row = i % 3;
+            var card = Card(content.transform, i, panel, out var lockCover);
+            card.rectTransform().Place(UiAnchor.Left, new Vector2(columns.Left[column], (1 - row) * (CardHeight + 30)), new Vector2(CardWidth, CardHeight));
+            buttons[i] = card.gameObject;
+            locks[i] = lockCover;
+        }
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>One level card: its number, three star slots with the earned stars, and a lock cover.</summary>
+    private static Button Card(Transform content, int level, LevelSelectionController panel, out GameObject lockCover)
+    {
+        var theme = GameTheme.Look;
+        var number = (level + 1).ToString(CultureInfo.InvariantCulture);
+        var card = UiFactory.CreateButton("Level" + number, content, string.Empty, theme.panelLight, theme);
+        card.onClick.AddBinding(panel, "LoadLevel", level.ToString(CultureInfo.InvariantCulture));
+        card.onClick.AddBinding(panel, "ToVehicleSelection");
+        if (card.targetGraphic is Image face)
+        {
+            face.sprite = Sprite.RoundedRect(32);
+        }
+
+        PanelKit.Label("Number", card.transform, number, 120, UiAnchor.Left, new Vector2(40, 10), new Vector2(200, 160), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Label("Caption", card.transform, "LEVEL", 40, UiAnchor.Left, new Vector2(44, -86), new Vector2(200, 50), TextAnchor.MiddleLeft, color: new Color(1, 1, 1, 0.6f));
+
+        var showing = card.gameObject.AddComponent<LevelStarsShowing>();
+        showing.levelNo = level;
+        showing.ForegroundStars = new GameObject[3];
+        for (var s = 0; s < 3; s++)
+        {
+            var x = -300 + (s * 130);
+            PanelKit.Icon("StarSlot" + (s + 1), card.transform, SpriteKind.Star, PanelKit.StarEmpty, UiAnchor.Right, new Vector2(x, 0), 110);
+            var star = PanelKit.Icon("Star" + (s + 1), card.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Right, new Vector2(x, 0), 110);
+            star.gameObject.SetActive(false);
+            showing.ForegroundStars[s] = star.gameObject;
+        }
+
+        var cover = UiFactory.CreateImage("Lock", card.transform, new Color(0.06f, 0.08f, 0.16f, 0.9f), Sprite.RoundedRect(32));
+        cover.raycastTarget = false;
+        cover.rectTransform.Stretch();
+        PanelKit.Icon("LockIcon", cover.transform, SpriteKind.Lock, theme.text, UiAnchor.Right, new Vector2(-170, 0), 120);
+        lockCover = cover.gameObject;
+        return card;
     }
 }

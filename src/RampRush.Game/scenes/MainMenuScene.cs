@@ -25,7 +25,11 @@ public static class MainMenuScene
 
         TitleBanner.Build(title.transform, UiAnchor.Top, -70, 110);
 
-        var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.go);
+        var start = UiFactory.CreateButton("StartButton", title.transform, "Start", theme.go);
+        start.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 350), new Vector2(340, 80));
+        start.onClick.AddBinding(screen, "StartBtn_Click");
+
+        var drive = UiFactory.CreateButton("ProvingGroundButton", title.transform, "Test drive", theme.panelLight);
         drive.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(64, 250), new Vector2(340, 80));
         drive.onClick.AddBinding(screen, "TestDrive");
 
@@ -45,13 +49,41 @@ public static class MainMenuScene
         var garage = GaragePanelBuilder.Build(canvas.transform);
         var freeCoins = FreeCoinsPanelBuilder.Build(canvas.transform);
         var dailyReward = DailyRewardPanelBuilder.Build(canvas.transform);
+        EnvironmentPanelBuilder.LeadTo(environments, levels);
+        screen.environments = environments;
+        screen.LegalMenus = new IMenuController[] { environments };
         ShowcaseBuilder.Build(garage, freeCoins);
-        _ = (environments, levels, garage, freeCoins, dailyReward);
+        _ = dailyReward;
     }
 
-    private sealed class TitleScreen : MonoBehaviour
+    private sealed class TitleScreen : IMenuController
     {
+        public IMenuController? environments;
+
         protected override void Start() => DataCentre.Load();
+
+        protected override void OnEnable()
+        {
+            if (MenuManager.Instance is { } menu)
+            {
+                menu.TopStack = this;
+            }
+            setPreviousMenu(null);
+            Engine.Timing.Time.timeScale = 1f;
+        }
+
+        public void StartBtn_Click()
+        {
+            Click();
+            DataCentre.garage_btn = false;
+            DataCentre.backButtonDisable = false;
+            DataCentre.isFromNext = false;
+            DataCentre.Save();
+            if (environments != null)
+            {
+                SwitchNextMenu(environments);
+            }
+        }
 
         public void Click() => GameObject.Find("AudioManager")?.SendMessage("play", "Click");
 

@@ -54,6 +54,8 @@ public static class PersistentObjects
         var music = new GameObject("BGMusic").AddComponent<BGMUSICScript>();
         music.audioMainMenu = SoundBank.Get("MenuMusic");
         music.audioGamePlay = SoundBank.Get("GameplayMusic");
+
+        state.SaveNotice.BuildIfNeeded();
     }
 
     private static Sound Effect(string name, float volume) => new() { name = name, clip = SoundBank.Get(name), volume = volume };

@@ -16,7 +16,7 @@ public static class SettingsPanelBuilder
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 560));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
@@ -30,6 +30,14 @@ public static class SettingsPanelBuilder
             mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -330), new Vector2(150, 64));
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(460, 48));
+        var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
+        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -420), new Vector2(150, 64));
+        var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
+        focusSetting.label = toggle.GetComponentInChildren<Text>();
+        toggle.onClick.AddBinding(focusSetting, "Toggle");
 
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
         more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 40), new Vector2(260, 72));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using RampRush.Engine.Device;
@@ -8,7 +9,8 @@ namespace RampRush.Game.state;
 /// Typed key-value table kept in one text file of a single line:
 /// <c>key : value : System.Int32 ; key2 : 0.11 : System.Single ; ...</c>.
 /// The file is read once, on the first call of any operation, and rewritten whole by <see cref="Flush"/>.
-/// Main thread only.
+/// A file that is mostly unreadable is copied aside (<see cref="DamagedFiles"/>) before anything is
+/// written over it. Main thread only.
 /// </summary>
 public sealed class ValueStore
 {
@@ -19,13 +21,18 @@ public sealed class ValueStore
     internal const string BoolTag = "System.Boolean";
     internal const string TextTag = "System.String";
 
-    /// <summary>Longest first line read, in characters. The game's own file is about 20 000; a longer
-    /// line is damage, and reading it whole could exhaust memory.</summary>
+    /// <summary>Longest file read, in characters. The game's own file is about 20 000; a longer one is
+    /// damage, and reading it whole could exhaust memory.</summary>
     internal const int MaxLineChars = 8 * 1024 * 1024;
+
+    /// <summary>Characters of the loaded line echoed to the log.</summary>
+    private const int EchoedChars = LogText.MaxLineChars - 100;
 
     /// <summary>Skipped records logged one by one at load; the rest are counted in one summary line
     /// so a garbled file cannot flood the log.</summary>
     private const int DetailedWarnings = 10;
+
+    private static readonly SearchValues<char> Escaped = SearchValues.Create(":;\\\r\n");
 
     private readonly Dictionary<string, Entry> table = new(StringComparer.Ordinal);
     private readonly StringBuilder output = new(32 * 1024);
@@ -33,7 +40,12 @@ public sealed class ValueStore
     private bool changed;
     private bool unreadable;
     private bool unreadableReported;
+    private bool writeFailureReported;
     private int skippedRecords;
+
+    /// <summary>What the parse found wrong, logged once the whole file is judged: record by record for a
+    /// file that is mostly sound, not at all for a damaged one (its one line says it all).</summary>
+    private readonly List<(LogLevel Level, string Text)> loadNotes = [];
 
     public ValueStore(string path)
     {
@@ -41,6 +53,9 @@ public sealed class ValueStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Path of the copy a damaged file was kept as at load, or null.</summary>
+    internal string? DamagedCopy { get; private set; }
 
     /// <summary>Entries in the table (loads the file first).</summary>
     internal int Count
@@ -137,6 +152,11 @@ public sealed class ValueStore
             return;
         }
         var text = BuildLine(lineBreak: true);
+        if (text.StartsWith('\uFEFF'))
+        {
+            // A reader takes a leading U+FEFF for a byte-order mark and drops it; one more keeps the key's own.
+            text = '\uFEFF' + text;
+        }
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -145,11 +165,24 @@ public sealed class ValueStore
                 Directory.CreateDirectory(folder);
             }
             AtomicFile.WriteAllText(FilePath, text);
+            writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Debug.LogWarning("ValueStore:Flush() opening file for writing failed: " + FilePath);
-            Debug.Log("ValueStore:Flush() " + e.GetType().Name + ": " + e.Message);
+            var opening = e is not AtomicWriteException { Opening: false };
+            var line = opening
+                ? "ValueStore:Flush() opening file for writing failed: " + FilePath
+                : "ValueStore:Flush() writing file failed: " + FilePath;
+            var detail = "ValueStore:Flush() " + (e.InnerException ?? e).GetType().Name + ": " + (e.InnerException ?? e).Message;
+            // A run that cannot write says so once; the data-folder check at start may already have.
+            if (writeFailureReported || DataFolder.IsReadOnly)
+            {
+                Debug.LogDebug(line + " (" + detail + ")");
+                return;
+            }
+            writeFailureReported = true;
+            Debug.LogWarning(line);
+            Debug.Log(detail);
         }
     }
 
@@ -241,7 +274,9 @@ public sealed class ValueStore
             return;
         }
         loaded = true;
-        string line;
+        char[] text;
+        int length;
+        bool cut;
         try
         {
             if (Directory.Exists(FilePath))
@@ -250,17 +285,21 @@ public sealed class ValueStore
                 Debug.LogWarning("ValueStore: " + FilePath + " is a folder, not a file; starting from defaults and saving nothing this run");
                 return;
             }
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (folder is not null && Directory.Exists(folder))
+            {
+                var stale = AtomicFile.RemoveStaleTemps(folder, Path.GetFileName(FilePath));
+                if (stale > 0)
+                {
+                    Debug.Log("ValueStore: removed " + stale.ToString(CultureInfo.InvariantCulture) + " temporary file(s) that interrupted saves left in " + folder);
+                }
+            }
             if (!File.Exists(FilePath))
             {
                 Debug.Log("ValueStore: no saved state at " + FilePath + ", starting fresh");
                 return;
             }
-            line = ReadFirstLine(FilePath, out var cut);
-            if (cut)
-            {
-                Debug.LogWarning("ValueStore: the first line of " + FilePath + " is longer than "
-                    + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much is read");
-            }
+            text = ReadCapped(FilePath, out length, out cut);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -271,17 +310,53 @@ public sealed class ValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             unreadable = true;
-            Debug.LogWarning("ValueStore: " + FilePath + " exists but could not be read (" + e.Message
+            Debug.LogWarning("ValueStore: " + FilePath + " exists but could not be read (" + LogText.Printable(e.Message, 200)
                 + "); starting from defaults and leaving the file untouched this run");
             return;
         }
-        Debug.Log(line);
-        Deserialize(line);
+        var content = text.AsSpan(0, length).TrimEnd("\r\n");
+        var (records, valid) = Deserialize(content);
+        if (!cut && (records == 0 || valid * 2 >= records))
+        {
+            Debug.Log(LogText.Printable(content, EchoedChars));
+            foreach (var (level, note) in loadNotes)
+            {
+                if (level == LogLevel.Error)
+                {
+                    Debug.LogError(note);
+                }
+                else
+                {
+                    Debug.LogWarning(note);
+                }
+            }
+            loadNotes.Clear();
+            return;
+        }
+        loadNotes.Clear();
+        // Mostly unreadable or too long: its bytes stay out of the log, and a copy is kept before the
+        // first save writes the table over it.
+        var why = cut
+            ? "it is longer than " + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read"
+            : valid.ToString(CultureInfo.InvariantCulture) + " of its " + records.ToString(CultureInfo.InvariantCulture) + " records could be read";
+        try
+        {
+            DamagedCopy = DamagedFiles.KeepCopy(FilePath);
+            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + "); kept a copy as " + DamagedCopy
+                + " and went on with what could be read");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = true;
+            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + ") and no copy could be made ("
+                + LogText.Printable(e.Message, 200) + "); it is left untouched and this run's progress is kept in memory only");
+        }
     }
 
-    private static string ReadFirstLine(string path, out bool cut)
+    /// <summary>The whole file, up to <see cref="MaxLineChars"/> characters; <paramref name="cut"/> tells
+    /// whether more was there.</summary>
+    private static char[] ReadCapped(string path, out int length, out bool cut)
     {
-        cut = false;
         var options = new FileStreamOptions
         {
             Mode = FileMode.Open,
@@ -289,84 +364,147 @@ public sealed class ValueStore
             Share = FileShare.ReadWrite | FileShare.Delete,
         };
         using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, options);
-        var buffer = new char[8192];
-        StringBuilder? longLine = null;
+        // A UTF-8 file never holds more characters than bytes; an unknown length (a pipe, /proc) grows.
+        var size = reader.BaseStream.CanSeek ? reader.BaseStream.Length : 0;
+        var buffer = new char[(int)Math.Clamp(size + 1, 1024, MaxLineChars)];
+        length = 0;
         while (true)
         {
-            var read = reader.Read(buffer, 0, buffer.Length);
-            if (read == 0)
+            var read = reader.ReadBlock(buffer, length, buffer.Length - length);
+            length += read;
+            if (length < buffer.Length)
             {
-                return longLine?.ToString() ?? string.Empty;
+                cut = false;
+                return buffer;
             }
-            var chunk = buffer.AsSpan(0, read);
-            var end = chunk.IndexOfAny('\r', '\n');
-            if (end >= 0)
+            if (buffer.Length == MaxLineChars)
             {
-                chunk = chunk[..end];
+                cut = reader.Peek() >= 0;
+                return buffer;
             }
-            if (longLine is null && end >= 0)
-            {
-                return new string(chunk);
-            }
-            longLine ??= new StringBuilder(read * 4);
-            var room = MaxLineChars - longLine.Length;
-            if (chunk.Length > room)
-            {
-                longLine.Append(chunk[..room]);
-                cut = true;
-                return longLine.ToString();
-            }
-            longLine.Append(chunk);
-            if (end >= 0)
-            {
-                return longLine.ToString();
-            }
+            Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxLineChars));
         }
     }
 
-    /// <summary>Adds every well-formed record of the line to the table; damaged records are skipped
-    /// with a warning and never stop the rest. A key met twice keeps its last value.</summary>
-    private void Deserialize(string line)
+    /// <summary>Adds every well-formed record of the file to the table; damaged records are skipped
+    /// with a warning and never stop the rest. The file is one line, but a stray line break (a flipped
+    /// bit, a hand edit) only costs the record it cuts. A key met twice keeps its last value.
+    /// Returns the records seen and how many of them were read.</summary>
+    private (int Records, int Valid) Deserialize(ReadOnlySpan<char> text)
     {
         skippedRecords = 0;
-        var rest = line.AsSpan();
-        if (rest.IsEmpty)
+        var records = 0;
+        var valid = 0;
+        var lineNumber = 0;
+        var physicalLine = 1;
+        var cutReported = -1;
+        var rest = text;
+        while (!rest.IsEmpty || lineNumber == 0)
         {
-            return;
-        }
-        while (true)
-        {
-            var cut = rest.IndexOf(RecordSeparator, StringComparison.Ordinal);
-            if (cut < 0)
+            lineNumber++;
+            var startLine = physicalLine;
+            var lineEnd = rest.IndexOfAny('\r', '\n');
+            var line = lineEnd < 0 ? rest : rest[..lineEnd];
+            var more = lineEnd >= 0;
+            if (more)
             {
-                ReadRecord(rest);
+                // CR LF, or several breaks in a row, count as one.
+                var after = rest[lineEnd..];
+                var breaks = after.IndexOfAnyExcept('\r', '\n');
+                physicalLine += CountBreaks(breaks < 0 ? after : after[..breaks]);
+                rest = breaks < 0 ? ReadOnlySpan<char>.Empty : after[breaks..];
+            }
+            else
+            {
+                rest = ReadOnlySpan<char>.Empty;
+            }
+            if (line.IsEmpty)
+            {
+                if (!more)
+                {
+                    break;
+                }
+                continue;
+            }
+            var first = true;
+            while (true)
+            {
+                var sep = line.IndexOf(RecordSeparator, StringComparison.Ordinal);
+                var record = sep < 0 ? line : line[..sep];
+                var last = sep < 0;
+                // A record next to a line break is a piece of one the break cut in two.
+                var cutBefore = first && lineNumber > 1;
+                var cutAfter = last && more;
+                records++;
+                if (ReadRecord(record, quiet: cutBefore || cutAfter))
+                {
+                    valid++;
+                }
+                else if (cutBefore || cutAfter)
+                {
+                    // One line per break, though both its pieces fail.
+                    var breakIndex = cutAfter ? lineNumber : lineNumber - 1;
+                    if (cutReported != breakIndex)
+                    {
+                        cutReported = breakIndex;
+                        CountSkipped();
+                        if (skippedRecords <= DetailedWarnings)
+                        {
+                            var at = cutAfter ? startLine : startLine - 1;
+                            Note(LogLevel.Warning, "ValueStore: skipped a record cut by a line break at the end of line "
+                                + at.ToString(CultureInfo.InvariantCulture) + " of " + FilePath + "; the records after it are kept");
+                        }
+                    }
+                }
+                if (last)
+                {
+                    break;
+                }
+                line = line[(sep + RecordSeparator.Length)..];
+                first = false;
+            }
+            if (!more)
+            {
                 break;
             }
-            ReadRecord(rest[..cut]);
-            rest = rest[(cut + RecordSeparator.Length)..];
         }
         if (skippedRecords > DetailedWarnings)
         {
-            Debug.LogWarning("ValueStore: " + skippedRecords.ToString(CultureInfo.InvariantCulture) + " records of "
+            Note(LogLevel.Warning, "ValueStore: " + skippedRecords.ToString(CultureInfo.InvariantCulture) + " records of "
                 + FilePath + " could not be read and were skipped; the others are kept");
         }
+        return (records, valid);
     }
 
-    private void ReadRecord(ReadOnlySpan<char> record)
+    /// <summary>Line breaks in a run of CR and LF characters: CR LF is one, a lone CR or LF is one.</summary>
+    private static int CountBreaks(ReadOnlySpan<char> run)
+    {
+        var count = 0;
+        for (var i = 0; i < run.Length; i++)
+        {
+            if (run[i] == '\n' || i + 1 >= run.Length || run[i + 1] != '\n')
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Adds one record to the table; false, after a log line unless <paramref name="quiet"/>,
+    /// when it does not read.</summary>
+    private bool ReadRecord(ReadOnlySpan<char> record, bool quiet)
     {
         var first = record.IndexOf(FieldSeparator, StringComparison.Ordinal);
         if (first < 0)
         {
-            Skip("has 1 field, not 3", record);
-            return;
+            return Skip("has 1 field, not 3", record, quiet);
         }
         var keyText = record[..first];
         var afterKey = record[(first + FieldSeparator.Length)..];
         var second = afterKey.IndexOf(FieldSeparator, StringComparison.Ordinal);
         if (second < 0)
         {
-            Skip("has 2 fields, not 3", record);
-            return;
+            return Skip("has 2 fields, not 3", record, quiet);
         }
         var valueText = afterKey[..second];
         var tagText = afterKey[(second + FieldSeparator.Length)..];
@@ -384,7 +522,7 @@ public sealed class ValueStore
                 fields++;
                 extra = extra[(next + FieldSeparator.Length)..];
             }
-            Debug.LogWarning("ValueStore:Deserialize() parameterContent has " + fields.ToString(CultureInfo.InvariantCulture) + " elements");
+            Note(LogLevel.Warning, "ValueStore:Deserialize() parameterContent has " + fields.ToString(CultureInfo.InvariantCulture) + " elements");
             tagText = tagText[..third];
         }
         // Tags never hold blanks; a hand-edited file may leave some after the last one.
@@ -395,8 +533,7 @@ public sealed class ValueStore
         {
             if (!int.TryParse(valueText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             {
-                Skip("holds a value that is not an int", record);
-                return;
+                return Skip("holds a value that is not an int", record, quiet);
             }
             entry = Entry.Of(number);
         }
@@ -404,8 +541,7 @@ public sealed class ValueStore
         {
             if (!TryParseFloat(valueText, out var number))
             {
-                Skip("holds a value that is not a float", record);
-                return;
+                return Skip("holds a value that is not a float", record, quiet);
             }
             entry = Entry.Of(number);
         }
@@ -413,8 +549,7 @@ public sealed class ValueStore
         {
             if (!bool.TryParse(valueText, out var flag))
             {
-                Skip("holds a value that is not a bool", record);
-                return;
+                return Skip("holds a value that is not a bool", record, quiet);
             }
             entry = Entry.Of(flag);
         }
@@ -424,14 +559,19 @@ public sealed class ValueStore
         }
         else
         {
+            if (quiet)
+            {
+                return false;
+            }
             CountSkipped();
             if (skippedRecords <= DetailedWarnings)
             {
-                Debug.LogError("Unsupported type: " + Shorten(tagText));
+                Note(LogLevel.Error, "Unsupported type: " + Shorten(tagText));
             }
-            return;
+            return false;
         }
         table[Unescape(keyText)] = entry;
+        return true;
     }
 
     /// <summary>Reads '.' and ',' alike as the decimal point: files written under a locale with a
@@ -448,44 +588,98 @@ public sealed class ValueStore
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
+    /// <summary>Undoes <see cref="AppendEscaped"/>: "\:" and "\;" give the character, "\r" and "\n" a
+    /// line break, two backslashes one; any other backslash is itself (files of earlier versions
+    /// escaped nothing else).</summary>
     internal static string Unescape(ReadOnlySpan<char> text)
     {
-        var s = new string(text);
-        return text.Contains('\\')
-            ? s.Replace("\\:", ":", StringComparison.Ordinal).Replace("\\;", ";", StringComparison.Ordinal)
-            : s;
+        if (!text.Contains('\\'))
+        {
+            return new string(text);
+        }
+        var sb = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\\' && i + 1 < text.Length)
+            {
+                var next = text[i + 1] switch
+                {
+                    ':' => ':',
+                    ';' => ';',
+                    'r' => '\r',
+                    'n' => '\n',
+                    '\\' => '\\',
+                    _ => '\0',
+                };
+                if (next != '\0')
+                {
+                    sb.Append(next);
+                    i++;
+                    continue;
+                }
+            }
+            sb.Append(c);
+        }
+        return sb.ToString();
     }
 
+    /// <summary>Writes the text with a backslash before ':' and ';', line breaks as "\r" and "\n" (so
+    /// no value can cut the one-line file), and a backslash doubled only where it would otherwise
+    /// read as one of those escapes; any other backslash is written as it is, as earlier versions did.</summary>
     private static void AppendEscaped(StringBuilder sb, string text)
     {
-        if (text.AsSpan().IndexOfAny(':', ';') < 0)
+        if (text.AsSpan().IndexOfAny(Escaped) < 0)
         {
             sb.Append(text);
             return;
         }
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            if (c is ':' or ';')
+            var c = text[i];
+            switch (c)
             {
-                sb.Append('\\');
+                case ':' or ';':
+                    sb.Append('\\').Append(c);
+                    break;
+                case '\r':
+                    sb.Append("\\r");
+                    break;
+                case '\n':
+                    sb.Append("\\n");
+                    break;
+                case '\\':
+                    var next = i + 1 < text.Length ? text[i + 1] : '\0';
+                    sb.Append(next is 'r' or 'n' or '\\' or '\r' or '\n' ? "\\\\" : "\\");
+                    break;
+                default:
+                    sb.Append(c);
+                    break;
             }
-            sb.Append(c);
         }
     }
 
-    private void Skip(string why, ReadOnlySpan<char> record)
+    private bool Skip(string why, ReadOnlySpan<char> record, bool quiet)
     {
+        if (quiet)
+        {
+            return false;
+        }
         CountSkipped();
         if (skippedRecords <= DetailedWarnings)
         {
-            Debug.LogWarning("ValueStore: skipped a record that " + why + ": \"" + Shorten(record) + "\"");
+            Note(LogLevel.Warning, "ValueStore: skipped a record that " + why + ": \"" + Shorten(record) + "\"");
         }
+        return false;
     }
 
     private void CountSkipped() => skippedRecords++;
 
-    /// <summary>Keeps log lines short when a record is a long run of garbage.</summary>
-    private static string Shorten(ReadOnlySpan<char> text) => text.Length <= 120 ? new string(text) : new string(text[..120]) + "...";
+    private void Note(LogLevel level, string text) => loadNotes.Add((level, text));
+
+    /// <summary>Keeps log lines short when a record is a long run of garbage, and escapes its control
+    /// and invisible characters, so no raw byte of a damaged file reaches the log.</summary>
+    private static string Shorten(ReadOnlySpan<char> text) => LogText.Printable(text, 120);
 
     private static string TagName(Kind kind) => kind switch
     {

@@ -19,11 +19,27 @@ public sealed class GameAutomation : IAutomationTarget
         var button = UiSystem.Of(world).FindButton(name, argument);
         if (button is null)
         {
-            reason = "no live, interactable button named or calling " + name + (argument is null ? "" : " with " + argument);
+            reason = "no live, interactable button named or calling " + name + (argument is null ? "" : " with " + argument)
+                + "; live buttons: " + LiveButtons();
             return false;
         }
         reason = string.Empty;
         return button.Press();
+    }
+
+    /// <summary>The names of the live buttons, those that cannot be clicked now marked, for a click that
+    /// found nothing: the usual cause is a misspelt name or a panel that is not open yet.</summary>
+    private string LiveButtons()
+    {
+        const int Listed = 40;
+        var buttons = EngineObject.FindObjectsOfType<Button>();
+        if (buttons.Length == 0)
+        {
+            return "none";
+        }
+        var names = buttons.Take(Listed).Select(b => b.IsInteractable() ? b.name : b.name + " (not interactable)");
+        var more = buttons.Length > Listed ? ", and " + (buttons.Length - Listed).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more" : string.Empty;
+        return string.Join(", ", names) + more;
     }
 
     /// <summary>The label on the object itself, else the first in its children (a button's caption).</summary>

@@ -35,45 +35,88 @@ public sealed record Options
     /// <summary>Developer keys work (the daily reward's L claims at once); off for players.</summary>
     public bool Dev { get; init; }
 
-    public const string Usage =
-        "usage: RampRush [--headless] [--data-dir DIR] [--frames N] [--fps N] [--seed N] [--now ISO-DATE-TIME]\n" +
-        "                [--scene NAME] [--script FILE] [--window WxH] [--fullscreen] [--dev] [--help]";
+    /// <summary>Every option, in the order --help lists them. A new option is one entry here.</summary>
+    public static readonly IReadOnlyList<OptionSpec> Table =
+    [
+        new("--data-dir", "DIR", "where the save file and logs live (default below)", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
+        new("--headless", null, "no window, no sound; frames run as fast as they can on a manual clock", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Number("--frames", v, 1, int.MaxValue) }),
+        new("--fps", "N", "frame rate of the headless clock (default 60)", (o, v) => o with { Fps = Number("--fps", v, 1, 1000) }),
+        new("--seed", "N", "seed of the game's random numbers, for repeatable runs (default 1)", (o, v) => o with { Seed = Number("--seed", v, int.MinValue, int.MaxValue) }),
+        new("--now", "ISO-DATE-TIME", "start the game's local clock at that moment, e.g. 2026-12-22T18:30:00", (o, v) => o with { Now = Moment("--now", v) }),
+        new("--scene", "NAME", "start in that scene of the build list instead of the first (Splash, MainMenu, GamePlay01, GamePlay02, FreeRoam, ProvingGround)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--script", "FILE", "run an automation script (see the README)", (o, v) => o with { Script = NonEmpty("--script", v) }),
+        new("--window", "WxH", "window size, e.g. 1920x1080 (default 1280x720)", (o, v) => WithWindow(o, "--window", v)),
+        new("--fullscreen", null, "start in borderless fullscreen (F11 or Alt+Enter toggles it)", (o, _) => o with { Fullscreen = true }),
+        new("--dev", null, "developer keys work (the daily reward's L claims at once)", (o, _) => o with { Dev = true }),
+        new("--help", null, "print this help and exit", (o, _) => o with { Help = true }) { Aliases = ["-h"] },
+    ];
+
+    /// <summary>The exit statuses, as --help prints them.</summary>
+    public static readonly IReadOnlyList<(int Status, string Meaning)> ExitStatuses =
+    [
+        (0, "success"),
+        (1, "a script failed"),
+        (2, "a bad option, a missing or unreadable script file, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
+    ];
+
+    /// <summary>The text --help prints: every option with its meaning, the exit statuses and where the
+    /// data folder is.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new System.Text.StringBuilder();
+            text.Append("usage: RampRush [options]\n\noptions:\n");
+            var width = Table.Max(o => Left(o).Length) + 2;
+            foreach (var option in Table)
+            {
+                text.Append("  ").Append(Left(option).PadRight(width)).Append(option.Meaning).Append('\n');
+            }
+            text.Append("\nexit status:\n");
+            foreach (var (status, meaning) in ExitStatuses)
+            {
+                text.Append("  ").Append(status.ToString(CultureInfo.InvariantCulture)).Append("  ").Append(meaning).Append('\n');
+            }
+            text.Append("\ndata folder: --data-dir, else $XDG_DATA_HOME/RampRush, else ~/.local/share/RampRush\n")
+                .Append("  (here: ").Append(Engine.Device.Application.DefaultDataPath()).Append(")\n")
+                .Append("  a.bin            the game state (coins, stars, levels, cars, volumes)\n")
+                .Append("  settings.txt     the engine's small settings (control scheme, sign-in flag)\n")
+                .Append("  player.log       this run's diagnostic log; player-prev.log holds the run before\n");
+            return text.ToString();
+        }
+    }
+
+    private static string Left(OptionSpec o)
+        => string.Join(", ", o.Aliases.Append(o.Name)) + (o.Value is null ? string.Empty : " " + o.Value);
 
     /// <summary>Reads the options; on an error returns null and a one-line reason naming the option.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string error)
     {
+        ArgumentNullException.ThrowIfNull(args);
         error = string.Empty;
         var o = new Options();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string Value()
+            var spec = Find(arg);
+            if (spec is null)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new OptionException(arg + ": needs a value");
-                }
-                return args[++i];
+                error = Engine.Device.LogText.Printable(arg, 200) + ": unknown option (--help lists them)";
+                return null;
             }
-
             try
             {
-                o = arg switch
+                var value = string.Empty;
+                if (spec.Value is not null)
                 {
-                    "--headless" => o with { Headless = true },
-                    "--fullscreen" => o with { Fullscreen = true },
-                    "--help" or "-h" => o with { Help = true },
-                    "--dev" => o with { Dev = true },
-                    "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
-                    "--frames" => o with { Frames = Number(arg, Value(), 1, int.MaxValue) },
-                    "--fps" => o with { Fps = Number(arg, Value(), 1, 1000) },
-                    "--seed" => o with { Seed = Number(arg, Value(), int.MinValue, int.MaxValue) },
-                    "--now" => o with { Now = Moment(arg, Value()) },
-                    "--scene" => o with { Scene = NonEmpty(arg, Value()) },
-                    "--script" => o with { Script = NonEmpty(arg, Value()) },
-                    "--window" => WithWindow(o, arg, Value()),
-                    _ => throw new OptionException(arg + ": unknown option"),
-                };
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new OptionException(arg + ": needs a value (" + spec.Value + ")");
+                    }
+                    value = args[++i];
+                }
+                o = spec.Apply(o, value);
             }
             catch (OptionException e)
             {
@@ -84,10 +127,22 @@ public sealed record Options
         return o;
     }
 
-    private static string NonEmpty(string option, string value)
+    private static OptionSpec? Find(string arg)
+    {
+        foreach (var spec in Table)
+        {
+            if (spec.Name == arg || spec.Aliases.Contains(arg))
+            {
+                return spec;
+            }
+        }
+        return null;
+    }
+
+    internal static string NonEmpty(string option, string value)
         => string.IsNullOrWhiteSpace(value) ? throw new OptionException(option + ": must not be empty") : value;
 
-    private static int Number(string option, string value, int min, int max)
+    internal static int Number(string option, string value, int min, int max)
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
         {
@@ -100,7 +155,7 @@ public sealed record Options
         return n;
     }
 
-    private static DateTime Moment(string option, string value)
+    internal static DateTime Moment(string option, string value)
     {
         if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var moment))
         {
@@ -119,5 +174,6 @@ public sealed record Options
         return o with { WindowWidth = Number(option, parts[0], 320, 16384), WindowHeight = Number(option, parts[1], 240, 16384) };
     }
 
-    private sealed class OptionException(string message) : Exception(message);
+    /// <summary>Thrown by an entry's apply function for a bad value; its message is the one line printed.</summary>
+    internal sealed class OptionException(string message) : Exception(message);
 }

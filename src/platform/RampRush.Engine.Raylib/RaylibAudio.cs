@@ -31,7 +31,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
-            Debug.LogWarning("no sound device: the game runs silent");
+            Debug.LogWarning("sound is off: no sound device was found (details in player.log)");
             return;
         }
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
@@ -90,6 +90,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private void Sync(AudioSource source, bool listenerPaused)
     {
         var clip = source.clip;
+        var view = source.View(listenerPaused);
         voices.TryGetValue(source, out var voice);
         if (voice is not null && !ReferenceEquals(voice.Clip, clip))
         {
@@ -116,23 +117,23 @@ internal sealed unsafe class RaylibAudio : IDisposable
                 Debug.LogWarning("sound " + clip.name + " could not be opened on the sound device");
                 return;
             }
-            voice.PlayCount = source.PlayCount - 1;
+            voice.PlayCount = view.PlayCount - 1;
         }
         if (!voice.Valid)
         {
             return;
         }
         var stream = voice.Stream;
-        if (voice.PlayCount != source.PlayCount || voice.SeekCount != source.SeekCount)
+        if (voice.PlayCount != view.PlayCount || voice.SeekCount != view.SeekCount)
         {
             // Started over (or moved): refill both halves from the model's position.
-            voice.PlayCount = source.PlayCount;
-            voice.SeekCount = source.SeekCount;
+            voice.PlayCount = view.PlayCount;
+            voice.SeekCount = view.SeekCount;
             Raylib_cs.Raylib.StopAudioStream(stream);
             voice.Cursor = (long)(source.time * clip.frequency);
             voice.Started = false;
         }
-        if (source.State == AudioSource.PlayState.Stopped)
+        if (view.Stopped)
         {
             if (voice.Started)
             {
@@ -143,7 +144,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
         Raylib_cs.Raylib.SetAudioStreamVolume(stream, source.volume);
         Raylib_cs.Raylib.SetAudioStreamPitch(stream, Math.Max(source.pitch, 0.01f));
-        var audible = source.IsAudible(listenerPaused) && source.pitch > 0f;
+        var audible = view.Audible && source.pitch > 0f;
         if (!voice.Started)
         {
             if (!audible)

@@ -118,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var first = true;
         foreach (var camera in cameras)
         {
-            DrawCamera(camera, environment, width, height, first);
+            DrawCamera(camera, environment, registry, width, height, first);
             first = false;
         }
         EndFrame();
@@ -238,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.ShadowOffset = 2f * map.Coverage / map.Size;
     }
 
-    private void DrawCamera(EngineCamera camera, EngineEnvironment environment, int width, int height, bool first)
+    private void DrawCamera(EngineCamera camera, EngineEnvironment environment, RenderRegistry registry, int width, int height, bool first)
     {
         var t = camera.transform;
         var position = t.position;
@@ -294,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        DrawCalls += particles.Draw(RenderRegistry.Of(camera.gameObject.World).ParticleSystems, position, t.right, up, lighting.FogColor, lighting.FogRange);
+        DrawCalls += particles.Draw(registry.ParticleSystems, position, t.right, up, lighting.FogColor, lighting.FogRange);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }

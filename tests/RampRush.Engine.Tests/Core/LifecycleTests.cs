@@ -127,7 +127,7 @@ public class LifecycleTests
     {
         using var host = TestHost.WithEmptyScene();
         host.ThrowOnComponentException = false;
-        using var log = new TestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         new GameObject("Bad").AddComponent<Thrower>();
         var counter = new GameObject("Good").AddComponent<Counter>();
         host.RunFrames(3);
@@ -199,7 +199,7 @@ public class LifecycleTests
     public void Messages_reach_methods_by_name_with_or_without_an_argument_and_a_missing_one_is_logged()
     {
         using var host = TestHost.WithEmptyScene();
-        using var log = new TestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         var go = new GameObject("AudioManager");
         var receiver = go.AddComponent<Receiver>();
 

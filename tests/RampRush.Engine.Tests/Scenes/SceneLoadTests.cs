@@ -40,7 +40,7 @@ public class SceneLoadTests
     {
         using var host = TestHost.Create(Build());
         host.Start(0);
-        using var log = new TestHost.LogCapture();
+        using var log = new Engine.Device.LogCapture();
         var operation = name is null ? SceneManager.LoadSceneAsync(position) : SceneManager.LoadSceneAsync(name);
         host.RunFrames(2);
 

@@ -185,7 +185,7 @@ public class TimingTests
     {
         var (host, timer) = Setup();
         using (host)
-        using (var log = new TestHost.LogCapture())
+        using (var log = new Engine.Device.LogCapture())
         {
             timer.Invoke("Fier", 0.1f);
             Assert.Null(timer.StartCoroutine("NoSuchRoutine"));

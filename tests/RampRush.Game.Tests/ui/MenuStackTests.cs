@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Input;
 using RampRush.Engine.Scenes;
@@ -82,14 +83,14 @@ public class MenuStackTests
     public void A_forward_switch_hides_the_panel_at_once_and_shows_the_next_after_the_delay_behind_the_loading_screen()
     {
         using var f = new Fixture(delay: 1f);
-        using var log = new GameTestHost.LogCapture();
+        using var log = new LogCapture();
         f.Home.SwitchNextMenu(f.List);
 
         Assert.False(f.Home.gameObject.activeSelf);
         Assert.True(f.Loading);
         Assert.Same(f.List, f.Manager.TopStack);
         Assert.Same(f.Home, f.List.getPreviousMenu());
-        Assert.Contains("Switch", log.Lines);
+        Assert.Contains("Switch", log.Texts());
 
         f.Host.RunSeconds(0.95f);
         Assert.False(f.List.gameObject.activeSelf);
@@ -214,13 +215,14 @@ public class MenuStackTests
     public void A_load_of_a_scene_that_does_not_exist_is_logged_and_does_not_leave_the_loading_screen_up()
     {
         using var f = new Fixture();
-        using var log = new GameTestHost.LogCapture();
+        using var log = new LogCapture();
+        f.Host.ThrowOnLoggedError = false;
         f.Manager.LoadScene("MyGameScene");
         f.Host.RunFrames(3);
 
         Assert.False(f.Loading);
         Assert.Equal("Menus", SceneManager.GetActiveScene().name);
-        Assert.Contains(log.Lines, l => l.Contains("MyGameScene", StringComparison.Ordinal));
+        Assert.Contains(log.Texts(), l => l.Contains("MyGameScene", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -78,6 +78,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True when the sound should be heard now: playing, and not held by the global pause.</summary>
     internal bool IsAudible(bool listenerPaused) => State == PlayState.Playing && (!listenerPaused || ignoreListenerPause);
 
+    /// <summary>What a sound device needs to follow this source this frame.</summary>
+    public AudioSourceView View(bool listenerPaused) => new(State == PlayState.Stopped, IsAudible(listenerPaused), PlayCount, SeekCount);
+
     /// <summary>Plays the clip from the start.</summary>
     public void Play()
     {

@@ -57,6 +57,10 @@ public sealed class World
     /// <summary>Raised for every exception a component throws, after it is logged.</summary>
     public event Action<EngineObject?, Exception>? ComponentException;
 
+    /// <summary>Raised when a call by name finds no method (a message nobody receives, a misspelt delayed
+    /// call, routine or button binding), after the error is logged. Content checks listen here.</summary>
+    public event Action<MissingMethod>? MethodMissing;
+
     /// <summary>Live and inactive objects, in creation order (destroyed ones are skipped by lookups).</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -856,7 +860,8 @@ public sealed class World
         }
         if (!received && requireReceiver)
         {
-            Debug.LogError("SendMessage " + methodName + " has no receiver on " + target.name + "!");
+            ReportMissingMethod(new MissingMethod("SendMessage", target.name, nameof(GameObject), methodName),
+                "SendMessage " + methodName + " has no receiver on " + target.name + "!");
         }
     }
 
@@ -875,6 +880,13 @@ public sealed class World
     }
 
     internal void CountException() => ExceptionCount++;
+
+    /// <summary>Logs the error line of a call by name that found no method and tells the listeners.</summary>
+    internal void ReportMissingMethod(MissingMethod missing, string message)
+    {
+        Debug.LogError(message);
+        MethodMissing?.Invoke(missing);
+    }
 
     /// <summary>A list of behaviours that tolerates removal while it is walked: removed slots turn null
     /// and are squeezed out at the end of the frame.</summary>

@@ -18,6 +18,10 @@ public static class Application
     /// <summary>True once something asked the game to end; the host stops after the current frame.</summary>
     public static bool isQuitting { get; private set; }
 
+    /// <summary>Whether the game's window has the input focus; the window backend updates it every frame,
+    /// headless runs keep it true unless a test or script says otherwise.</summary>
+    public static bool isFocused { get; set; } = true;
+
     /// <summary>Screen sleep timeout in seconds (a negative value means never sleep); kept, not acted on.</summary>
     public static int sleepTimeout { get; set; } = -2;
 

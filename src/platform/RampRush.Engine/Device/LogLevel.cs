@@ -5,4 +5,7 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+
+    /// <summary>Written to player.log and listeners only, never to stderr.</summary>
+    Debug,
 }

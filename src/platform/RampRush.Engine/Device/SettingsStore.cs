@@ -9,8 +9,21 @@ namespace RampRush.Engine.Device;
 /// </summary>
 public sealed class SettingsStore
 {
+    public const string FileName = "settings.txt";
+
+    /// <summary>Longest file read, in characters. The engine's own file is a few lines; a longer one is
+    /// damage, and reading it whole would cost memory and time on every change.</summary>
+    internal const int MaxChars = 256 * 1024;
+
+    /// <summary>Unreadable lines logged one by one; the rest are counted in one summary line.</summary>
+    private const int DetailedWarnings = 10;
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string path;
+
+    /// <summary>Set after a failed write has been reported, so a run that cannot write warns once, not on
+    /// every change; cleared by the next write that succeeds.</summary>
+    private bool writeFailureReported;
 
     /// <summary>Set when the file exists but could not be read: it is then never written over in
     /// this run, so settings the store did not read are not replaced by defaults.</summary>
@@ -18,7 +31,7 @@ public sealed class SettingsStore
 
     public SettingsStore(string folder)
     {
-        path = Path.Combine(folder, "settings.txt");
+        path = Path.Combine(folder, FileName);
         Load();
     }
 
@@ -74,23 +87,39 @@ public sealed class SettingsStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.WriteAllText(path, text.ToString());
+            writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("settings could not be written to " + path + ": " + e.Message);
+            var message = "settings could not be written to " + path + ": " + e.Message;
+            if (writeFailureReported || DataFolder.IsReadOnly)
+            {
+                Debug.LogDebug(message);
+            }
+            else
+            {
+                writeFailureReported = true;
+                Debug.LogWarning(message + " (changes stay in memory; further failures go to the log file only)");
+            }
         }
     }
 
     private void Load()
     {
+        var folder = Path.GetDirectoryName(path);
+        if (folder is not null && Directory.Exists(folder))
+        {
+            AtomicFile.RemoveStaleTemps(folder, FileName);
+        }
         if (!File.Exists(path))
         {
             return;
         }
-        string[] lines;
+        string text;
+        bool cut;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = ReadCapped(path, out cut);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,31 +127,82 @@ public sealed class SettingsStore
             unreadable = true;
             return;
         }
-        foreach (var line in lines)
+        if (cut)
         {
-            var parts = line.Split('\t');
-            if (parts.Length != 3)
+            KeepAside("it is longer than " + MaxChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read");
+        }
+        var skipped = 0;
+        var lineNumber = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lineNumber++;
+            var trimmed = line.TrimEnd('\r');
+            if (trimmed.Length == 0)
             {
                 continue;
             }
-            var key = Unescape(parts[1]);
-            var text = Unescape(parts[2]);
-            switch (parts[0])
+            var parts = trimmed.Split('\t');
+            if (parts.Length == 3 && TryRead(parts))
             {
-                case "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
-                    values[key] = i;
-                    break;
-                case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                    values[key] = f;
-                    break;
-                case "string":
-                    values[key] = text;
-                    break;
-                default:
-                    Debug.LogWarning("settings: skipped a line that does not read: " + line);
-                    break;
+                continue;
+            }
+            skipped++;
+            if (skipped <= DetailedWarnings)
+            {
+                Debug.LogWarning("settings: skipped line " + lineNumber.ToString(CultureInfo.InvariantCulture) + " of " + path
+                    + ", which does not read as \"type<tab>key<tab>value\": \"" + LogText.Printable(trimmed, 120) + "\"");
             }
         }
+        if (skipped > DetailedWarnings)
+        {
+            Debug.LogWarning("settings: " + skipped.ToString(CultureInfo.InvariantCulture) + " lines of " + path + " could not be read and were skipped");
+        }
+    }
+
+    private bool TryRead(string[] parts)
+    {
+        var key = Unescape(parts[1]);
+        var text = Unescape(parts[2]);
+        switch (parts[0])
+        {
+            case "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                values[key] = i;
+                return true;
+            case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                values[key] = f;
+                return true;
+            case "string":
+                values[key] = text;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Copies a file that was only partly read aside before the first change writes over it;
+    /// when no copy can be made, the file is never written over this run.</summary>
+    private void KeepAside(string why)
+    {
+        try
+        {
+            var copy = DamagedFiles.KeepCopy(path);
+            Debug.LogWarning("settings: " + path + " is damaged (" + why + "); kept a copy as " + copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = true;
+            Debug.LogWarning("settings: " + path + " is damaged (" + why + ") and no copy could be made (" + e.Message
+                + "); changes stay in memory this run and the file is left as it is");
+        }
+    }
+
+    private static string ReadCapped(string file, out bool cut)
+    {
+        using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[(int)Math.Min(MaxChars, Math.Max(new FileInfo(file).Length, 1))];
+        var read = reader.ReadBlock(buffer, 0, buffer.Length);
+        cut = read == buffer.Length && reader.Peek() >= 0;
+        return new string(buffer, 0, read);
     }
 
     // Every character that ends a line on reading (\r as well as \n) is escaped, or a value would be cut.

@@ -9,6 +9,7 @@ namespace RampRush.Engine.Hosting;
 public sealed class EngineHost : IDisposable
 {
     private Exception? firstException;
+    private LogCapture? errorWatch;
 
     public EngineHost(IBackend backend, IClock clock, BuildList build, float frameRate = 60f)
     {
@@ -37,6 +38,26 @@ public sealed class EngineHost : IDisposable
     /// <summary>Tests set this: a frame in which a component threw ends by throwing the first such exception.</summary>
     public bool ThrowOnComponentException { get; set; }
 
+    /// <summary>Tests set this: loading the first scene, or a frame, in which anything logged an error
+    /// (a builder that threw, a misspelt call by name, a component exception) ends by throwing with the
+    /// scene's name and the first such line.</summary>
+    public bool ThrowOnLoggedError
+    {
+        get => errorWatch is not null;
+        set
+        {
+            if (value && errorWatch is null)
+            {
+                errorWatch = new LogCapture();
+            }
+            else if (!value && errorWatch is not null)
+            {
+                errorWatch.Dispose();
+                errorWatch = null;
+            }
+        }
+    }
+
     /// <summary>True once the game quit or the window was closed.</summary>
     public bool ShouldStop => Application.isQuitting || Backend.CloseRequested;
 
@@ -51,7 +72,9 @@ public sealed class EngineHost : IDisposable
     public bool Start(int buildIndex)
     {
         World.SetCurrent(World);
-        return World.Scenes.LoadNow(buildIndex);
+        var loaded = World.Scenes.LoadNow(buildIndex);
+        ThrowIfErrorLogged();
+        return loaded;
     }
 
     public bool Start(string sceneName)
@@ -82,6 +105,7 @@ public sealed class EngineHost : IDisposable
             firstException = null;
             throw new InvalidOperationException("a component threw during the frame: " + e.Message, e);
         }
+        ThrowIfErrorLogged();
     }
 
     public void RunFrames(int count)
@@ -117,8 +141,24 @@ public sealed class EngineHost : IDisposable
         return true;
     }
 
+    private void ThrowIfErrorLogged()
+    {
+        if (errorWatch is null)
+        {
+            return;
+        }
+        var first = errorWatch.Texts(LogLevel.Error).FirstOrDefault();
+        errorWatch.Clear();
+        if (first is not null)
+        {
+            throw new InvalidOperationException("an error was logged in scene " + World.Scenes.Active.name
+                + " (frame " + World.Time.FrameCount + "): " + first);
+        }
+    }
+
     public void Dispose()
     {
+        ThrowOnLoggedError = false;
         World.Shutdown();
         Backend.Dispose();
         if (World.HasCurrent && ReferenceEquals(World.Current, World))

@@ -29,7 +29,8 @@ public sealed class Scheduler
         var method = MethodCache.Select(owner.GetType(), methodName, null, false);
         if (method is null)
         {
-            Debug.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
+            world.ReportMissingMethod(new MissingMethod("Invoke", owner.name, owner.GetType().Name, methodName),
+                "Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
             return;
         }
         if (owner.gameObjectOrNull is not { activeInHierarchy: true })
@@ -96,7 +97,8 @@ public sealed class Scheduler
         var method = MethodCache.Select(owner.GetType(), methodName, null, false);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
-            Debug.LogError("Coroutine '" + methodName + "' couldn't be started: " + owner.GetType().Name + " has no such routine.");
+            world.ReportMissingMethod(new MissingMethod("StartCoroutine", owner.name, owner.GetType().Name, methodName),
+                "Coroutine '" + methodName + "' couldn't be started: " + owner.GetType().Name + " has no such routine.");
             return null;
         }
         IEnumerator? routine;

@@ -41,7 +41,16 @@ public sealed class UiBinding
         var method = MethodCache.Select(target.GetType(), methodName, value, hasValue);
         if (method is null)
         {
-            Debug.LogError(source + ": no method " + methodName + (hasValue ? "(" + value + ")" : "()") + " on " + target.name + " (" + target.GetType().Name + ")");
+            var message = source + ": no method " + methodName + (hasValue ? "(" + value + ")" : "()") + " on " + target.name + " (" + target.GetType().Name + ")";
+            var missing = new MissingMethod("binding", target.name, target.GetType().Name, methodName);
+            if (World.HasCurrent)
+            {
+                World.Current.ReportMissingMethod(missing, message);
+            }
+            else
+            {
+                Debug.LogError(message);
+            }
             return false;
         }
         try

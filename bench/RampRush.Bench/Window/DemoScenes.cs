@@ -4,7 +4,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using EngineEnvironment = RampRush.Engine.Rendering.Environment;
 
-namespace RampRush.Engine.Raylib;
+namespace RampRush.Bench.Window;
 
 /// <summary>Scenes that show off and measure the drawing: built into a world like any scene builder.</summary>
 public static class DemoScenes

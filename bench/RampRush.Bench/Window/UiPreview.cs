@@ -3,7 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using EngineColor = RampRush.Engine.Rendering.Color;
 
-namespace RampRush.Engine.Raylib.UI;
+namespace RampRush.Bench.Window;
 
 /// <summary>
 /// A sample of every UI element in the game's look (a settings panel with sliders, buttons in each

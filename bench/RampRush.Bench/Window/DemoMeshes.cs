@@ -1,7 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Rendering;
 
-namespace RampRush.Engine.Raylib;
+namespace RampRush.Bench.Window;
 
 /// <summary>Flat-shaded shapes for demo and benchmark scenes: every face has its own vertices, normal and colour.</summary>
 public static class DemoMeshes

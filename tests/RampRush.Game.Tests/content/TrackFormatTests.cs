@@ -1,9 +1,10 @@
+using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Game.content.tracks;
 
-namespace RampRush.CarKit.Tests;
+namespace RampRush.Game.Tests.content;
 
 public class TrackFormatTests
 {

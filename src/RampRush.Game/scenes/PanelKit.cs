@@ -1,0 +1,103 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>Pieces the outcome and selection panels are built from, in the game's look.</summary>
+internal static class PanelKit
+{
+    public static readonly Color Dim = new(0.03f, 0.05f, 0.12f, 0.6f);
+    public static readonly Color StarGold = Color.FromHex("#FFC629");
+    public static readonly Color StarEmpty = new(1f, 1f, 1f, 0.18f);
+
+    /// <summary>A full-screen object under the canvas; dimmed when the level should show through.</summary>
+    public static Transform Screen(string name, Transform canvas, bool dimmed)
+    {
+        var cover = UiFactory.CreateImage(name, canvas, dimmed ? Dim : Color.clear);
+        cover.raycastTarget = dimmed;
+        cover.rectTransform.Stretch();
+        return cover.transform;
+    }
+
+    public static Image Window(string name, Transform parent, string title, Vector2 size, Vector2? position = null)
+    {
+        var panel = UiFactory.CreatePanel(name, parent, title, GameTheme.Look);
+        panel.rectTransform.Place(UiAnchor.Center, position ?? Vector2.Zero, size);
+        return panel;
+    }
+
+    public static Text Label(string name, Transform parent, string text, int size, UiAnchor anchor, Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
+    {
+        var label = UiFactory.CreateText(name, parent, text, size, color, bold, align);
+        label.rectTransform.Place(anchor, position, box);
+        label.raycastTarget = false;
+        return label;
+    }
+
+    public static Image Icon(string name, Transform parent, SpriteKind kind, Color color, UiAnchor anchor, Vector2 position, float size)
+    {
+        var icon = UiFactory.CreateImage(name, parent, color, Sprite.Icon(kind));
+        icon.rectTransform.Place(anchor, position, new Vector2(size, size));
+        icon.raycastTarget = false;
+        return icon;
+    }
+
+    public static Button Button(string name, Transform parent, string text, Color color, UiAnchor anchor, Vector2 position, Vector2 size)
+    {
+        var button = UiFactory.CreateButton(name, parent, text, color, GameTheme.Look);
+        button.rectTransform().Place(anchor, position, size);
+        return button;
+    }
+
+    /// <summary>The totals bar at the top right: coins, score and stars, each with its icon.</summary>
+    public static (Text Coins, Text Score, Text Stars) TotalsBar(Transform parent)
+    {
+        var theme = GameTheme.Look;
+        var bar = UiFactory.CreateImage("TotalsBar", parent, theme.panel, Sprite.RoundedRect(theme.panelRadius));
+        bar.shadow = theme.panelShadow;
+        bar.raycastTarget = false;
+        bar.rectTransform.Place(UiAnchor.TopRight, new Vector2(-theme.safeMargin, -theme.safeMargin), new Vector2(540, 60));
+        var coins = Total(bar.transform, "TotalCoins", SpriteKind.Coin, 0);
+        var score = Total(bar.transform, "TotalScore", SpriteKind.Play, 1);
+        var stars = Total(bar.transform, "TotalStars", SpriteKind.Star, 2);
+        return (coins, score, stars);
+    }
+
+    private static Text Total(Transform bar, string name, SpriteKind icon, int slot)
+    {
+        var x = 16 + (slot * 176);
+        var color = icon == SpriteKind.Play ? GameTheme.Look.go : StarGold;
+        Icon(name + "Icon", bar, icon, color, UiAnchor.Left, new Vector2(x, 0), 36);
+        return Label(name + "Text", bar, "0", GameTheme.Look.bodySize, UiAnchor.Left, new Vector2(x + 44, 0), new Vector2(120, 48), TextAnchor.MiddleLeft, bold: true);
+    }
+
+    /// <summary>A short hint in a yellow bubble, hidden until a tutorial step shows it.</summary>
+    public static GameObject Hint(string name, Transform parent, string text, UiAnchor anchor, Vector2 position, float width)
+    {
+        var theme = GameTheme.Look;
+        var bubble = UiFactory.CreateImage(name, parent, theme.accent, Sprite.RoundedRect(14));
+        bubble.raycastTarget = false;
+        bubble.rectTransform.Place(anchor, position, new Vector2(width, 56));
+        Label("Text", bubble.transform, text, theme.smallSize, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, bold: true, color: theme.textDark);
+        bubble.gameObject.SetActive(false);
+        return bubble.gameObject;
+    }
+
+    /// <summary>A back button and its greyed, unclickable twin, at the bottom left.</summary>
+    public static (GameObject Enabled, GameObject Disabled) BackButtons(Transform parent, Component target)
+    {
+        var theme = GameTheme.Look;
+        var back = Button("BackButton", parent, "Back", theme.panelLight, UiAnchor.BottomLeft, new Vector2(theme.safeMargin, theme.safeMargin), new Vector2(200, 72));
+        if (GameObject.Find("AudioManager")?.GetComponent<audio.AudioManager>() is { } sounds)
+        {
+            back.onClick.AddBinding(sounds, "play", "Click");
+        }
+        back.onClick.AddBinding(target, "SwitchPreviousMenu");
+        var disabled = Button("BackButtonDisabled", parent, "Back", theme.disabled, UiAnchor.BottomLeft, new Vector2(theme.safeMargin, theme.safeMargin), new Vector2(200, 72));
+        disabled.interactable = false;
+        disabled.gameObject.SetActive(false);
+        return (back.gameObject, disabled.gameObject);
+    }
+}

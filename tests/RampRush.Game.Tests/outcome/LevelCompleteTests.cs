@@ -1,0 +1,158 @@
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using RampRush.Game.state;
+using RampRush.Game.ui;
+
+namespace RampRush.Game.Tests.outcome;
+
+public class LevelCompleteTests
+{
+    [Fact]
+    public void A_completion_rates_the_time_unlocks_the_next_level_pays_and_saves()
+    {
+        using var f = new LevelFixture(environment: 1, level: 5);
+        f.Finish(59.99f);
+
+        Assert.False(LevelFixture.Hud.isTimerRunning);
+        Assert.False(LevelFixture.Controls.activeSelf);
+        Assert.Equal(3, DataCentre.LevelsStar_01[5]);
+        Assert.Equal(3, DataCentre.TotalStars);
+        Assert.Equal(1, DataCentre.LevelsMode_01[6]);
+        Assert.Equal(0, DataCentre.LevelsMode_01[7]);
+        Assert.Equal(4133f, DataCentre.ContainerPos1);
+        Assert.Equal((2025, 360), (DataCentre.Coins, DataCentre.Score));
+        var complete = LevelFixture.Panels.LevelComplete!;
+        Assert.Equal("2025", complete.levelCoinsText!.text);
+        Assert.Equal("360", complete.levelScoretext!.text);
+        Assert.Equal("00:42", complete.LevelTimeText!.text);
+
+        var saved = f.Folder.ParseSave();
+        Assert.Equal("3", saved["LevelsStar_015"].Value);
+        Assert.Equal("1", saved["LevelsMode_016"].Value);
+        Assert.Equal("2025", saved["Coins"].Value);
+        Assert.Equal("3", saved["TotalStars"].Value);
+    }
+
+    [Fact]
+    public void Replays_keep_the_best_rating_add_only_the_improvement_and_always_pay()
+    {
+        using var f = new LevelFixture(environment: 2, level: 3);
+        (float Time, int Total, int Stored, int Coins)[] runs =
+        [
+            (100f, 2, 2, 1100),   // first run, two stars
+            (30f, 3, 3, 1650),    // better: adds 1
+            (200f, 3, 3, 550),    // poorer: changes neither
+            (70f, 3, 3, 1100),    // two again: still nothing
+        ];
+        var coins = 0;
+        foreach (var run in runs)
+        {
+            DataCentre.Load();
+            var complete = LevelFixture.Panels.LevelComplete!;
+            complete.gameObject.SetActive(false);
+            LevelFixture.Hud.timer = run.Time;
+            complete.coins = 0;
+            complete.gameObject.SetActive(true);
+            coins += run.Coins;
+            Assert.Equal(run.Total, DataCentre.TotalStars);
+            Assert.Equal(run.Stored, DataCentre.LevelsStar_02[3]);
+            Assert.Equal(coins, DataCentre.Coins);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 38, 39)]   // the last unlock of environment 1
+    [InlineData(1, 39, -1)]   // level 40: nothing left to unlock, still paid
+    [InlineData(2, 28, 29)]
+    [InlineData(2, 29, -1)]
+    public void Next_works_on_every_level_and_the_menu_opens_at_the_level_grid(int environment, int level, int unlocked)
+    {
+        using var f = new LevelFixture(environment, level);
+        f.Finish(45f);
+        var modes = environment == 1 ? DataCentre.LevelsMode_01 : DataCentre.LevelsMode_02;
+        if (unlocked >= 0)
+        {
+            Assert.Equal(1, modes[unlocked]);
+        }
+        Assert.True(DataCentre.Coins > 0);
+        Assert.Equal(Enumerable.Range(0, 40).Count(i => modes[i] == 1), unlocked >= 0 ? 2 : 1);
+
+        Assert.True(Button("NextButton").Press());
+        Assert.True(f.RunUntilScene("MainMenu"));
+        f.Host.RunFrames(3);
+
+        var grid = Engine.Core.EngineObject.FindObjectOfType<Game.outcome.LevelSelectionController>();
+        Assert.NotNull(grid);
+        Assert.Same(grid, MenuManager.Instance!.TopStack);
+        Assert.True(DataCentre.backButtonDisable);
+        Assert.True(grid!.backButtonDisbaled!.activeSelf);
+        Assert.False(grid.backButtonEnabled!.activeSelf);
+        Assert.True((environment == 1 ? grid.EnvironmentMode_01 : grid.EnvironmentMode_02)!.activeSelf);
+    }
+
+    [Fact]
+    public void The_stars_land_one_by_one_in_real_time_even_while_the_game_is_frozen()
+    {
+        using var f = new LevelFixture(environment: 1, level: 0);
+        using var log = new Engine.Device.LogCapture();
+        f.Finish(100f);   // two stars
+        var stars = LevelFixture.Panels.LevelComplete!.starSprites;
+        f.Host.RunSeconds(0.25f);   // the reveal starts 0.2 s of game time after the panel opens
+        Time.timeScale = 0f;
+
+        f.Host.RunSeconds(1.0f);
+        Assert.All(stars, s => Assert.False(s.activeSelf));
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal([true, false, false], stars.Select(s => s.activeSelf));
+        f.Host.RunSeconds(1.2f);
+        Assert.Equal([true, true, false], stars.Select(s => s.activeSelf));
+        f.Host.RunSeconds(2f);
+        Assert.Equal([true, true, false], stars.Select(s => s.activeSelf));
+
+        // Closing the panel puts the reveal back to its first star.
+        LevelFixture.Panels.LevelComplete!.gameObject.SetActive(false);
+        Assert.All(stars, s => Assert.False(s.activeSelf));
+        Assert.Equal((1, 1), (LevelFixture.Panels.LevelComplete.coinStars, LevelFixture.Panels.LevelComplete.CurrentStatus_Stars));
+    }
+
+    [Theory]
+    [InlineData(1, true, true)]
+    [InlineData(7, true, true)]
+    [InlineData(14, true, true)]
+    [InlineData(2, true, false)]
+    [InlineData(7, false, false)]   // already rated
+    public void The_rate_panel_comes_up_on_levels_2_8_and_15_until_the_player_rates(int level, bool rateus, bool shown)
+    {
+        using var f = new LevelFixture(environment: 1, level: level, beforeStart: () => DataCentre.isRateus = rateus);
+        f.Finish(50f);
+        var rate = LevelFixture.Panels.LevelComplete!.Rateus_Panel!;
+        Assert.Equal(shown, rate.activeSelf);
+        if (shown)
+        {
+            Assert.True(Button("RateButton").Press());
+            Assert.False(rate.activeSelf);
+            Assert.False(DataCentre.isRateus);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void Restart_reloads_the_level_scene_and_home_goes_to_the_menu(int environment, int position)
+    {
+        using var f = new LevelFixture(environment, level: 0);
+        f.Finish(50f);
+        Assert.True(Button("RestartButton").Press());
+        f.Host.RunFrames(3);
+        Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(DataCentre.LevelCompleteMusicValue, DataCentre.MUSIC);
+
+        f.Finish(50f);
+        Assert.True(Button("HomeButton").Press());
+        Assert.True(f.RunUntilScene("MainMenu"));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    private static Button Button(string name)
+        => Engine.Core.EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy);
+}
