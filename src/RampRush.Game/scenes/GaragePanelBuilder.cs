@@ -3,6 +3,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.garage;
+using RampRush.Game.outcome;
 
 namespace RampRush.Game.scenes;
 
@@ -142,6 +143,16 @@ public static class GaragePanelBuilder
 
         panel.gameObject.SetActive(false);
         return garage;
+    }
+
+    /// <summary>Makes the garage the step after the level grid in the play flow; set by the menu scene once both exist.</summary>
+    public static void FollowFrom(LevelSelectionController levels, VehicalSelectionController garage)
+    {
+        levels.vehicleSelection = garage;
+        if (!levels.LegalMenus.Contains(garage))
+        {
+            levels.LegalMenus = [.. levels.LegalMenus, garage];
+        }
     }
 
     private static Button BackButton(Transform root, VehicalSelectionController garage, string name, bool working)
