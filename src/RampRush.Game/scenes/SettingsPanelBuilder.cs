@@ -12,11 +12,12 @@ public static class SettingsPanelBuilder
     {
         var theme = GameTheme.Look;
         // A dimmed cover under the window keeps the screen behind it out of reach and out of the eye.
-        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.6f));
+        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.85f));
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 680));
+        panel.color = MainMenuScene.Opaque(panel.color);
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -110, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -188, settings, "SoundValueChanged");
