@@ -24,7 +24,15 @@ internal sealed class RaylibInput
             var held = rk != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(rk);
             input.SetDeviceKey(key, held || padKeys[(int)key]);
         }
-        input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib_cs.Raylib.GetMousePosition();
+        var pointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Pressed and released since the last poll: the device reports the release but never showed
+        // the button down, so hand the press over first and let the input state keep the click.
+        if (!pointerDown && !input.PointerHeld && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.SetPointer(pointer, true);
+        }
+        input.SetPointer(pointer, pointerDown);
         input.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         input.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
         input.GamepadConnected = pad >= 0;
