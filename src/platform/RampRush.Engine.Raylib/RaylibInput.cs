@@ -24,15 +24,10 @@ internal sealed class RaylibInput
             var held = rk != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(rk);
             input.SetDeviceKey(key, held || padKeys[(int)key]);
         }
-        var pointer = Raylib_cs.Raylib.GetMousePosition();
-        var pointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Pressed and released since the last poll: the device reports the release but never showed
-        // the button down, so hand the press over first and let the input state keep the click.
-        if (!pointerDown && !input.PointerHeld && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.SetPointer(pointer, true);
-        }
-        input.SetPointer(pointer, pointerDown);
+        // One reading a frame: the native library keeps only the button's last state, so a press and
+        // release that arrive in the same event poll leave no trace here (the input state keeps such
+        // pairs when a source reports both, as scripts and tools do).
+        input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         input.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
         input.GamepadConnected = pad >= 0;
