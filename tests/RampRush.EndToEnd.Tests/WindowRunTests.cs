@@ -47,8 +47,8 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(image.DistinctColours() > 500, shot + " looks blank: " + image.DistinctColours() + " colours");
         }
-        // Empty stretches of the settings window, between its rows, show the window's own navy; without
-        // the window the menu, the ground or a passing car is there instead, never that flat colour.
+        // The settings window's inner margins, left of its labels and right of its buttons, show the
+        // window's own navy; without the window the menu, the ground or a passing car is there instead.
         var before = PanelShare(PngImage.Read(menuShot));
         var after = PanelShare(PngImage.Read(settingsShot));
         Assert.True(after > 0.95, "the settings window did not show: " + after.ToString("P0", CultureInfo.InvariantCulture) + " of its empty stretches are its colour");
@@ -58,16 +58,16 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(("System.Single", "0.31"), records["MUSIC"]);
     }
 
-    /// <summary>The share of pixels in two empty stretches of the settings window (at 1280x720: left of
-    /// the sliders between the music and sound rows, and the band above the bottom buttons) that are
-    /// within a small distance of the window's colour.</summary>
+    /// <summary>The share of pixels in the settings window's inner margins (at 1280x720 the window spans
+    /// x 260 to 1020; its rows start at x 308 and end by x 970, whatever their order) that are within a
+    /// small distance of the window's colour.</summary>
     private static double PanelShare(PngImage image)
     {
         var panel = GameTheme.Look.panel;
         var (r, g, b) = ((int)(panel.r * 255), (int)(panel.g * 255), (int)(panel.b * 255));
         var near = 0;
         var total = 0;
-        foreach (var (x0, y0, x1, y1) in new[] { (290, 240, 470, 266), (290, 536, 1000, 556) })
+        foreach (var (x0, y0, x1, y1) in new[] { (268, 120, 300, 680), (980, 120, 1012, 680) })
         {
             for (var y = y0; y < y1; y++)
             {

@@ -17,7 +17,8 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var folder in folders)
+        // Some tests remove their folder themselves.
+        foreach (var folder in folders.Where(Directory.Exists))
         {
             Directory.Delete(folder, recursive: true);
         }
