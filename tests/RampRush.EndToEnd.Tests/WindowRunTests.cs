@@ -51,7 +51,7 @@ public sealed class WindowRunTests : IDisposable
         // window's own navy; without the window the menu, the ground or a passing car is there instead.
         var before = PanelShare(PngImage.Read(menuShot));
         var after = PanelShare(PngImage.Read(settingsShot));
-        Assert.True(after > 0.95, "the settings window did not show: " + after.ToString("P0", CultureInfo.InvariantCulture) + " of its empty stretches are its colour");
+        Assert.True(after > 0.95, "the settings window did not show: " + after.ToString("P0", CultureInfo.InvariantCulture) + " of its inner margins are its colour");
         Assert.True(before < 0.05, "the menu already looks like the settings window: " + before.ToString("P0", CultureInfo.InvariantCulture));
 
         var records = SaveFile.Read(Path.Combine(data, "a.bin"));
