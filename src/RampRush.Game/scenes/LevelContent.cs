@@ -31,7 +31,14 @@ public static class LevelContent
         {
             return custom(environment, level);
         }
-        return WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), environment == 2 ? "dusk" : "day");
+        return WithTheme(TrackLibrary.Load(TrackName(environment, level)), environment == 2 ? "dusk" : "day");
+    }
+
+    /// <summary>The shipped track file a level plays (the name <see cref="TrackLibrary.Load"/> takes).</summary>
+    public static string TrackName(int environment, int level)
+    {
+        _ = (environment, level);
+        return ProvingGroundScene.TrackName;
     }
 
     public static TrackDefinition FreeRoamTrack() => TrackOverride?.Invoke(3, 0) ?? WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), "roam");
