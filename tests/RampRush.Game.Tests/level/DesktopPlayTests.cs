@@ -79,7 +79,7 @@ public class DesktopPlayTests
         using var f = new LevelFixture("FreeRoam", () => DataCentre.CurrentVehicleinSelection = 4);
         Assert.Equal(3, DataCentre.EnvID);
         Assert.True(f.Controller.gameObject.activeSelf);
-        Assert.Equal(DataCentre.VehicleNames[4], f.Controller.name);
+        Assert.Equal(RampRush.Game.content.cars.CarCatalog.DisplayName(4), f.Controller.name);
         f.Host.RunFrame();
         Time.timeScale = 0f;
         var free = f.Object<freemodeController>();
@@ -98,7 +98,7 @@ public class DesktopPlayTests
     public void A_damaged_save_in_free_roam_drives_car_0_and_logs_it_once()
     {
         using var f = new LevelFixture("FreeRoam", () => DataCentre.CurrentVehicleinSelection = 12);
-        Assert.Equal(DataCentre.VehicleNames[0], f.Controller.name);
+        Assert.Equal(RampRush.Game.content.cars.CarCatalog.DisplayName(0), f.Controller.name);
         Assert.Single(f.Log, l => l.Contains("CurrentVehicleinSelection 12", StringComparison.Ordinal));
         Assert.Equal(12, DataCentre.CurrentVehicleinSelection);
     }
