@@ -13,6 +13,10 @@ public static class Program
         {
             return Window.LevelBench.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "content-shots")
+        {
+            return Window.ContentShots.Run(args[1..]);
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

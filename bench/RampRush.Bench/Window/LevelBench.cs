@@ -190,8 +190,8 @@ public static class LevelBench
     /// <summary>The finish as its camera sees it, a second after the confetti starts.</summary>
     private static void FinishView(EngineHost host, RaylibBackend backend, string path)
     {
-        var mark = GameObject.FindGameObjectWithTag("FinishCameraPos");
-        var holder = GameObject.FindGameObjectWithTag("FinishParticals");
+        var mark = GameObject.FindWithTag("FinishCameraPos");
+        var holder = GameObject.FindWithTag("FinishParticals");
         if (mark is null || holder is null || Camera.main is not { } camera)
         {
             return;

@@ -111,7 +111,7 @@ public static class ProvingGroundScene
             if (other.attachedRigidbody?.GetComponent<CarController>() is not null)
             {
                 // The finish holder's first child throws the confetti.
-                if (GameObject.FindGameObjectWithTag("FinishParticals") is { transform.childCount: > 0 } holder)
+                if (GameObject.FindWithTag("FinishParticals") is { transform.childCount: > 0 } holder)
                 {
                     holder.transform.GetChild(0).gameObject.SetActive(true);
                 }
