@@ -149,8 +149,9 @@ public static class OutcomePanelsBuilder
         panel.levelfailController = failed;
         panel.LegalMenus = new IMenuController[] { failed };
         var window = PanelKit.Window("FreeTimeWindow", screen, "Out of time", new Vector2(640, 380));
-        PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-60, -150), 44);
-        panel.totalcoinsText = PanelKit.Label("TotalCoinsText", window.transform, "0", theme.bodySize, UiAnchor.Top, new Vector2(50, -150), new Vector2(160, 48), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Label("FreeTimeText", window.transform, "The clock ran out on this run.", theme.bodySize, UiAnchor.Top, new Vector2(0, -120), new Vector2(600, 48));
+        PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-40, -190), 44);
+        panel.totalcoinsText = PanelKit.Label("TotalCoinsText", window.transform, "0", theme.bodySize, UiAnchor.Top, new Vector2(70, -190), new Vector2(160, 48), TextAnchor.MiddleLeft, bold: true);
         var skip = PanelKit.Button("SkipButton", window.transform, "Skip", theme.panelLight, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(260, 72));
         skip.onClick.AddBinding(panel, "SkipButton");
         screen.gameObject.SetActive(false);
