@@ -31,12 +31,13 @@ public static class SettingsPanelBuilder
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window loses focus", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(460, 48));
         var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
         toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -420), new Vector2(150, 64));
         var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
         focusSetting.label = toggle.GetComponentInChildren<Text>();
+        focusSetting.label!.gameObject.name = "FocusPauseValue";
         toggle.onClick.AddBinding(focusSetting, "Toggle");
 
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);

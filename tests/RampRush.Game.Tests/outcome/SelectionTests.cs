@@ -142,4 +142,19 @@ public class SelectionTests
         Assert.Equal(1, DataCentre.CurrentLevel);
         Assert.Equal("1", f.Folder.ParseSave()["CurrentLevel"].Value);
     }
+
+    [Fact]
+    public void The_settings_panel_switches_the_focus_pause_and_stores_it_at_once()
+    {
+        using var f = new LevelFixture(atMenu: true);
+        Assert.True(ReviveAndFailTests.Press("SettingsButton"));
+        f.Host.RunFrame();
+        var value = GameObject.Find("FocusPauseValue")!.GetComponent<Text>()!;
+        Assert.Equal("On", value.text);
+
+        Assert.True(ReviveAndFailTests.Press("FocusPauseToggle"));
+        Assert.Equal("Off", value.text);
+        Engine.Device.PlayerPrefs.Reload();   // read back from the file
+        Assert.Equal(0, Engine.Device.PlayerPrefs.GetInt(PauseTrigger.FocusSettingKey, 1));
+    }
 }
