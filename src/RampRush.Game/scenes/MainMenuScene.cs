@@ -53,6 +53,7 @@ public static class MainMenuScene
         screen.environments = environments;
         screen.LegalMenus = new IMenuController[] { environments };
         ShowcaseBuilder.Build(garage, freeCoins);
+        GaragePanelBuilder.FollowFrom(levels, garage);
         _ = dailyReward;
     }
 

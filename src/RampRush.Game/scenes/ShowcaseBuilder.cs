@@ -52,10 +52,10 @@ public static class ShowcaseBuilder
         var line = new GameObject("ShowcaseLine").AddComponent<GuidePath>();
         line.SetPoints(new GuidePoint[]
         {
-            new(Start, 7f),
-            new(new Vector3(4f, 0f, 0f), 4f),
-            new(new Vector3(1.5f, 0f, 0f), 1.5f),
-            new(new Vector3(-8f, 0f, 0f), 1.5f),
+            new(Start, 9f),
+            new(new Vector3(3.5f, 0f, 0f), 5f),
+            new(new Vector3(1.2f, 0f, 0f), 2f),
+            new(new Vector3(-8f, 0f, 0f), 2f),
         });
 
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -117,7 +117,7 @@ public static class ShowcaseBuilder
     private sealed class Stand : MonoBehaviour
     {
         private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(-1.6f, 2.6f, 8.5f), new Vector3(-1.4f, 0.9f, 0f));
-        private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.3f, 8.8f), new Vector3(0f, 0.25f, 0f));
+        private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.1f, 7.4f), new Vector3(0f, 0.2f, 0f));
 
         public GameObject[] cars = Array.Empty<GameObject>();
         public GameObject? garage;
