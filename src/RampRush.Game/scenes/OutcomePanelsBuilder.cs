@@ -24,7 +24,7 @@ public static class OutcomePanelsBuilder
         var pause = Pause(canvas);
         var trigger = new GameObject("PauseTrigger");
         trigger.transform.SetParent(canvas, false);
-        trigger.AddComponent<PauseTrigger>().pausePanel = pause;
+        trigger.AddComponent<PauseTrigger>();
         return new OutcomePanels(complete, failed, revive, freeTime, pause);
     }
 
