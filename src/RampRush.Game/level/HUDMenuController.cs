@@ -61,6 +61,9 @@ public class HUDMenuController : IMenuController
     /// <summary>True once the rating counter has been started for this level (it is not restarted on later returns).</summary>
     public bool LevelStarted => started;
 
+    /// <summary>True between a finish or a crash and the switch to its panel; nothing should pause then.</summary>
+    public bool OutcomePending => outcomePending;
+
     protected override void OnDestroy()
     {
         if (instance == this)
