@@ -119,6 +119,7 @@ public static class Program
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            Quality = Engine.Rendering.GraphicsSettings.Stored(),
         });
         WindowOverlay.Attach(backend);
         return new EngineHost(backend, new SystemClock(start), build);

@@ -16,7 +16,7 @@ public static class SceneLook
         sun.type = LightType.Directional;
         sun.color = theme.SunColor;
         sun.intensity = 1.1f;
-        sun.transform.rotation = MathUtil.FromEulerDegrees(new Vector3(-50f, 35f, 0f));
+        sun.transform.rotation = MathUtil.FromEulerDegrees(theme.SunAngles);
     }
 
     /// <summary>A showroom floor and a camera looking at it (the menu's backdrop); the cars on it are the showcase's.</summary>

@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Game.core;
 
 namespace RampRush.Game.ui;
 
@@ -6,23 +7,8 @@ namespace RampRush.Game.ui;
 /// The games-service wrapper: sign-in, achievements, the leaderboard and their screens.
 /// </summary>
 /// <remarks>Placeholder surface; the service and its screens are being built.</remarks>
-public class GPGManager : MonoBehaviour
+public class GPGManager : Singleton<GPGManager>
 {
-    private static GPGManager? _instance;
-
-    public static GPGManager? Instance => _instance == null ? null : _instance;
-
-    protected override void Awake()
-    {
-        if (_instance != null && _instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
     public void GPGSignIn()
     {
     }

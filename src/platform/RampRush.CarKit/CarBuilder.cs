@@ -12,112 +12,63 @@ namespace RampRush.CarKit;
 /// </summary>
 public static class CarBuilder
 {
+    /// <summary>The standard car's weight, kilograms.</summary>
     public const float Mass = 1200f;
 
-    /// <summary>How far the drawn body sits below the chassis box's centre, metres.</summary>
-    private const float BodyDrop = 0.12f;
-
-    /// <summary>Makes a car resting on its springs with its wheels on a road at <paramref name="roadPosition"/>.</summary>
-    public static CarController Create(string name, Color bodyColor, Vector3 roadPosition, Quaternion rotation, CarLook? look = null)
+    /// <summary>
+    /// Makes a car resting on its springs with its wheels on a road at <paramref name="roadPosition"/>, shaped by
+    /// <paramref name="look"/> (a coupé when null) and driving as <paramref name="tuning"/> says (the standard car when null).
+    /// </summary>
+    public static CarController Create(string name, Color bodyColor, Vector3 roadPosition, Quaternion rotation, CarLook? look = null, CarTuning? tuning = null)
     {
         look ??= CarLook.Coupe;
+        tuning ??= CarTuning.Standard;
         var car = new GameObject(name) { tag = "Player" };
         var vehicle = car.AddComponent<RaycastVehicle>();
-        car.transform.SetPositionAndRotation(roadPosition + Vector3.Transform(new Vector3(0, vehicle.RestHeight(Mass), 0), rotation), rotation);
+        vehicle.wheelRadius = look.wheelRadius;
+        vehicle.suspensionTravel = tuning.suspensionTravel;
+        vehicle.springRate = tuning.springRate;
+        vehicle.damperRate = tuning.damperRate;
+        vehicle.antiRoll = tuning.springRate * 0.3f;
+        vehicle.frontGrip = tuning.frontGrip;
+        vehicle.rearGrip = tuning.rearGrip;
+        vehicle.maxSteerAngle = tuning.maxSteerAngle;
+        vehicle.steerRate = tuning.steerRate;
+        vehicle.SetWheelLayout(look.wheelBase, look.track);
+        var restHeight = vehicle.RestHeight(tuning.mass);
+        car.transform.SetPositionAndRotation(roadPosition + Vector3.Transform(new Vector3(0, restHeight, 0), rotation), rotation);
 
+        // In the car's space the road is restHeight below the origin; the body is built up from there.
+        var road = -restHeight;
+        var floor = road + look.clearance;
         var body = car.AddComponent<Rigidbody>();
-        body.mass = Mass;
-        body.centerOfMass = new Vector3(0, -0.38f, 0.05f);
+        body.mass = tuning.mass;
+        // Low and a touch behind the middle, so jumps land level and turns do not roll the car over.
+        body.centerOfMass = new Vector3(0, road + 0.4f + (0.25f * (look.clearance - 0.24f)), 0.05f);
         body.inertiaTensorScale = new Vector3(1.6f, 1.1f, 1.5f);
         body.angularDrag = 0.3f;
         body.sleepThreshold = 0.05f;
         body.collisionDetectionContinuous = true;
         var chassis = car.AddComponent<BoxCollider>();
-        chassis.center = new Vector3(0, -0.02f, 0);
-        chassis.size = new Vector3(look.width, 0.72f, look.length);
+        var bottom = floor + 0.12f;
+        var top = floor + look.bodyHeight + (look.cabinHeight * 0.6f);
+        chassis.center = new Vector3(0, (bottom + top) * 0.5f, 0);
+        chassis.size = new Vector3(look.width, top - bottom, look.length);
         chassis.friction = 0.4f;
         chassis.bounciness = 0f;
 
         var controller = car.AddComponent<CarController>();
-        BuildModel(car, vehicle, bodyColor, look);
+        controller.cameraDistance = tuning.cameraDistance;
+        CarModel.Build(car, bodyColor, look, road);
+        AddWheels(car, vehicle, look);
         return controller;
     }
 
-    private static void BuildModel(GameObject car, RaycastVehicle vehicle, Color paint, CarLook look)
+    private static void AddWheels(GameObject car, RaycastVehicle vehicle, CarLook look)
     {
-        var material = new Material("CarPaint", Color.white);
-        var glow = new Material("CarLights", Color.white) { emission = new Color(0.9f, 0.85f, 0.6f) };
-        var b = new FlatMeshBuilder();
-        var w = look.width;
-        var l = look.length;
-        var dark = new Color(0.12f, 0.13f, 0.16f);
-        var glass = new Color(0.16f, 0.22f, 0.32f);
-        var trim = paint * 0.65f;
-
-        // Lower body: a box with a sloped nose, wheel arches left open by the tyres standing proud.
-        b.AddBox(new Vector3(0, -0.12f, 0.15f), new Vector3(w, 0.5f, l - 0.3f), paint);
-        var noseTop = new Vector3(0, 0.13f, -(l * 0.5f) + 0.3f);
-        var halfW = w * 0.5f;
-        var front = -(l * 0.5f);
-        // Nose wedge from the body top down to the bumper line.
-        var a = new Vector3(-halfW, 0.13f, noseTop.Z + 0.05f);
-        var c = new Vector3(halfW, 0.13f, noseTop.Z + 0.05f);
-        var d = new Vector3(halfW, -0.05f, front);
-        var e = new Vector3(-halfW, -0.05f, front);
-        b.AddQuad(a, c, d, e, paint);
-        b.AddQuad(e, d, new Vector3(halfW, -0.37f, front), new Vector3(-halfW, -0.37f, front), trim);
-        b.AddTriangle(d, new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), new Vector3(halfW, -0.37f, front), paint);
-        b.AddTriangle(c, new Vector3(halfW, -0.37f, noseTop.Z + 0.05f), d, paint);
-        b.AddTriangle(e, new Vector3(-halfW, -0.37f, front), new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), paint);
-        b.AddTriangle(a, e, new Vector3(-halfW, -0.37f, noseTop.Z + 0.05f), paint);
-
-        // Cabin: glass all round with a roof in the body colour.
-        var cabinLength = l * look.cabinLength;
-        var cabinCenterZ = l * look.cabinOffset;
-        b.AddBox(new Vector3(0, 0.38f, cabinCenterZ), new Vector3(w * 0.86f, 0.52f, cabinLength), glass, paint);
-        b.AddBox(new Vector3(0, 0.66f, cabinCenterZ), new Vector3(w * 0.84f, 0.06f, cabinLength * 0.92f), paint);
-        // Pillars between the windows.
-        foreach (var side in new[] { -1f, 1f })
-        {
-            b.AddBox(new Vector3(side * w * 0.425f, 0.38f, cabinCenterZ - (cabinLength * 0.5f) + 0.06f), new Vector3(0.07f, 0.52f, 0.12f), paint);
-            b.AddBox(new Vector3(side * w * 0.425f, 0.38f, cabinCenterZ + (cabinLength * 0.5f) - 0.06f), new Vector3(0.07f, 0.52f, 0.12f), paint);
-        }
-
-        // Bumpers, a spoiler and a stripe.
-        b.AddBox(new Vector3(0, -0.3f, front - 0.05f), new Vector3(w * 1.02f, 0.16f, 0.18f), dark);
-        b.AddBox(new Vector3(0, -0.3f, (l * 0.5f) + 0.05f), new Vector3(w * 1.02f, 0.18f, 0.2f), dark);
-        if (look.spoiler)
-        {
-            b.AddBox(new Vector3(0, 0.34f, (l * 0.5f) - 0.2f), new Vector3(w * 0.9f, 0.06f, 0.32f), trim);
-            b.AddBox(new Vector3(-w * 0.35f, 0.22f, (l * 0.5f) - 0.2f), new Vector3(0.06f, 0.2f, 0.12f), dark);
-            b.AddBox(new Vector3(w * 0.35f, 0.22f, (l * 0.5f) - 0.2f), new Vector3(0.06f, 0.2f, 0.12f), dark);
-        }
-        b.AddBox(new Vector3(0, 0.135f, 0.15f), new Vector3(0.32f, 0.01f, l - 0.6f), Color.white);
-        var bodyObject = new GameObject("Body");
-        bodyObject.transform.SetParent(car.transform, false);
-        // The drawn body sits lower than the collision box so the wheels fill their arches.
-        bodyObject.transform.localPosition = new Vector3(0, -BodyDrop, 0);
-        var bodyRenderer = bodyObject.AddComponent<MeshRenderer>();
-        bodyRenderer.mesh = b.ToMesh(car.name + " body");
-        bodyRenderer.material = material;
-
-        // Head and tail lights glow.
-        var lights = new FlatMeshBuilder();
-        foreach (var side in new[] { -1f, 1f })
-        {
-            lights.AddBox(new Vector3(side * (halfW - 0.28f), -0.08f, front + 0.02f), new Vector3(0.38f, 0.14f, 0.06f), new Color(1f, 0.97f, 0.82f));
-            lights.AddBox(new Vector3(side * (halfW - 0.25f), 0.02f, (l * 0.5f) - 0.1f), new Vector3(0.36f, 0.12f, 0.06f), new Color(1f, 0.15f, 0.12f));
-        }
-        var lightObject = new GameObject("Lights");
-        lightObject.transform.SetParent(car.transform, false);
-        lightObject.transform.localPosition = new Vector3(0, -BodyDrop, 0);
-        var lightRenderer = lightObject.AddComponent<MeshRenderer>();
-        lightRenderer.mesh = lights.ToMesh(car.name + " lights");
-        lightRenderer.material = glow;
-        lightRenderer.castShadows = false;
-
+        var material = new Material("CarWheels", Color.white);
         // Wheels: a tyre, a rim and a spoke bar so the spin shows.
-        var wheelMesh = WheelMesh(vehicle.wheelRadius, 0.3f);
+        var wheelMesh = WheelMesh(vehicle.wheelRadius, look.wheelWidth);
         foreach (var wheel in vehicle.wheels)
         {
             var go = new GameObject(wheel.name);
@@ -126,7 +77,8 @@ public static class CarBuilder
             var pivot = new GameObject("Tyre");
             pivot.transform.SetParent(go.transform, false);
             // Tyres stand a little proud of the body so they show from behind.
-            pivot.transform.localPosition = new Vector3(MathF.Sign(wheel.mount.X) * 0.1f, 0, 0);
+            var proud = MathF.Max(0f, (look.width * 0.5f) + (look.wheelWidth * 0.3f) - MathF.Abs(wheel.mount.X));
+            pivot.transform.localPosition = new Vector3(MathF.Sign(wheel.mount.X) * proud, 0, 0);
             // Mirror the rim to the outside on the left.
             pivot.transform.localRotation = wheel.mount.X < 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
             var r = pivot.AddComponent<MeshRenderer>();

@@ -80,23 +80,44 @@ public sealed class RaycastVehicle : MonoBehaviour
     /// <summary>Fastest the car reverses, m/s.</summary>
     public float reverseSpeed = 5f;
 
-    private readonly CarWheel[] wheelSet;
+    private CarWheel[] wheelSet;
     private Rigidbody? body;
     private bool anyGroundedValue;
 
     public RaycastVehicle()
     {
         // Wheelbase 2.6 m, track 1.6 m; the car's forward is −Z.
-        wheelSet = new[]
-        {
-            new CarWheel("FrontLeft", new Vector3(-0.8f, -0.1f, -1.3f), true),
-            new CarWheel("FrontRight", new Vector3(0.8f, -0.1f, -1.3f), true),
-            new CarWheel("RearLeft", new Vector3(-0.8f, -0.1f, 1.3f), false),
-            new CarWheel("RearRight", new Vector3(0.8f, -0.1f, 1.3f), false),
-        };
+        wheelSet = Layout(2.6f, 1.6f, -0.1f);
     }
 
     public IReadOnlyList<CarWheel> wheels => wheelSet;
+
+    /// <summary>
+    /// Moves the wheels: <paramref name="wheelBase"/> between the axles, <paramref name="track"/> between left and
+    /// right, mounts <paramref name="mountHeight"/> above the body's origin (metres). Call it while building the car,
+    /// before anything is attached to the wheels: it makes new ones.
+    /// </summary>
+    public void SetWheelLayout(float wheelBase, float track, float mountHeight = -0.1f)
+    {
+        if (!(wheelBase > 0.5f) || !(track > 0.5f) || !float.IsFinite(mountHeight))
+        {
+            throw new ArgumentOutOfRangeException(nameof(wheelBase), "a wheel base and track of more than 0.5 m");
+        }
+        wheelSet = Layout(wheelBase, track, mountHeight);
+    }
+
+    private static CarWheel[] Layout(float wheelBase, float track, float mountHeight)
+    {
+        var x = track * 0.5f;
+        var z = wheelBase * 0.5f;
+        return new[]
+        {
+            new CarWheel("FrontLeft", new Vector3(-x, mountHeight, -z), true),
+            new CarWheel("FrontRight", new Vector3(x, mountHeight, -z), true),
+            new CarWheel("RearLeft", new Vector3(-x, mountHeight, z), false),
+            new CarWheel("RearRight", new Vector3(x, mountHeight, z), false),
+        };
+    }
 
     public float wheelBase => wheelSet[2].mount.Z - wheelSet[0].mount.Z;
 

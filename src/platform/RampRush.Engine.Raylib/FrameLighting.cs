@@ -23,6 +23,9 @@ internal sealed class FrameLighting
 
     public bool ShadowsOn { get; set; }
 
+    /// <summary>Four shadow lookups per pixel instead of one.</summary>
+    public bool SoftShadows { get; set; } = true;
+
     /// <summary>One shadow-map texel in texture coordinates.</summary>
     public float ShadowTexel { get; set; }
 

@@ -13,6 +13,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lit;
     private readonly int receiveShadows;
     private readonly int shadowsOn;
+    private readonly int shadowSoft;
     private readonly int shadowTexel;
     private readonly int shadowOffset;
     private readonly int viewPos;
@@ -40,6 +41,7 @@ internal sealed unsafe class LitShader : IDisposable
         lit = Loc("lit");
         receiveShadows = Loc("receiveShadows");
         shadowsOn = Loc("shadowsOn");
+        shadowSoft = Loc("shadowSoft");
         shadowTexel = Loc("shadowTexel");
         shadowOffset = Loc("shadowOffset");
         viewPos = Loc("viewPos");
@@ -66,6 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fogColor, f.FogColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowSoft, f.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowOffset, f.ShadowOffset, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightVP, f.LightViewProjection);

@@ -111,7 +111,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = cameras[^1];
         SetLighting(environment, sun, registry);
         lighting.ShadowsOn = false;
-        if (sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
+        var profile = GraphicsSettings.Profile(GraphicsSettings.Quality);
+        lighting.SoftShadows = profile.SoftShadows;
+        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
         {
             DrawShadowMap(main, lighting.SunDirection);
         }

@@ -20,7 +20,7 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly StateFolder folder;
 
-    public LevelFixture(int environment = 1, int level = 0, Action? beforeStart = null)
+    public LevelFixture(int environment = 1, int level = 0, Action? beforeStart = null, bool atMenu = false)
     {
         folder = new StateFolder();
         Engine.Device.PlayerPrefs.Reload();
@@ -34,7 +34,7 @@ internal sealed class LevelFixture : IDisposable
             .Add(SceneNames.GamePlay02, PersistentObjects.With(() => BuildLevel(2)))
             .Add(SceneNames.MainMenu, PersistentObjects.With(MainMenuScene.Build))
             .Add(SceneNames.FreeRoam, PersistentObjects.With(() => BuildLevel(3))),
-            startScene: environment == 3 ? 4 : environment);
+            startScene: atMenu ? 3 : environment == 3 ? 4 : environment);
         MenuManager.Instance!.SwitchMenuDelay = 0.5f;
         Host.RunFrames(2);
     }
@@ -97,6 +97,12 @@ internal sealed class LevelFixture : IDisposable
             legal.Add(complete);
         }
         hud.LegalMenus = legal.ToArray();
-        GameObject.Find("MenuManager")!.GetComponent<MenuManager>()!.TopStack = hud;
+        hud.gameObject.AddComponent<HudOnTop>();
+    }
+
+    /// <summary>The HUD is the panel on top when the level starts (the menu manager wakes after the build).</summary>
+    private sealed class HudOnTop : MonoBehaviour
+    {
+        protected override void Start() => MenuManager.Instance!.TopStack = HUDMenuController.instance;
     }
 }

@@ -38,5 +38,5 @@ public sealed class BuiltTrack
     /// <summary>The object tagged "Finish".</summary>
     public GameObject Finish { get; }
 
-    public TrackTheme Theme => TrackTheme.ByName(Definition.Theme);
+    public TrackTheme Theme => TrackTheme.ByName(Definition.Theme, Definition.ThemeVariant);
 }

@@ -25,7 +25,7 @@ public static class TrackBuilder
     {
         ArgumentNullException.ThrowIfNull(definition);
         var layout = TrackLayout.Compute(definition);
-        var theme = TrackTheme.ByName(definition.Theme);
+        var theme = TrackTheme.ByName(definition.Theme, definition.ThemeVariant);
         var pieces = definition.Pieces;
 
         // Meshes first: nothing here touches the scene.

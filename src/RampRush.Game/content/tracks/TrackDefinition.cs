@@ -22,6 +22,9 @@ public sealed class TrackDefinition
     /// <summary>"day", "dusk" or "roam".</summary>
     public string Theme { get; }
 
+    /// <summary>Which of the theme's colour variants, from 1.</summary>
+    public int ThemeVariant { get; init; } = 1;
+
     /// <summary>Seconds a run may take.</summary>
     public float TimeBudget { get; }
 

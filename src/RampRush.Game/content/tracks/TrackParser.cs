@@ -37,6 +37,7 @@ public static class TrackParser
         var lines = text.Split('\n');
         string? name = null;
         string? theme = null;
+        var variant = 1;
         float? time = null;
         float? width = null;
         float? altitude = null;
@@ -75,11 +76,22 @@ public static class TrackParser
                 case "theme":
                     BeforePieces(reader, pieces, keyword);
                     Once(reader, theme is not null, keyword);
-                    reader.Count(2, "theme day|dusk|roam");
+                    if (words.Length is not (2 or 3))
+                    {
+                        reader.Fail((words.Length < 2 ? "too few" : "too many") + " values for 'theme' (usage: theme day|dusk|roam [VARIANT])");
+                    }
                     theme = words[1].ToLowerInvariant();
                     if (Array.IndexOf(Themes, theme) < 0)
                     {
                         reader.Fail("unknown theme '" + words[1] + "' (day, dusk or roam)");
+                    }
+                    if (words.Length == 3)
+                    {
+                        var count = TrackTheme.VariantCount(theme);
+                        if (!int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out variant) || variant < 1 || variant > count)
+                        {
+                            reader.Fail("theme variant '" + words[2] + "' is not a whole number from 1 to " + count);
+                        }
                     }
                     continue;
                 case "time":
@@ -117,7 +129,7 @@ public static class TrackParser
         {
             throw new TrackFormatException(file, 1, "missing header line 'time SECONDS'");
         }
-        var definition = new TrackDefinition(file, name, theme ?? "day", time.Value, width ?? DefaultWidth, altitude ?? DefaultAltitude, pieces);
+        var definition = new TrackDefinition(file, name, theme ?? "day", time.Value, width ?? DefaultWidth, altitude ?? DefaultAltitude, pieces) { ThemeVariant = variant };
         CheckOrder(definition, lastContentLine);
         return definition;
     }

@@ -1,0 +1,113 @@
+using System.Globalization;
+using RampRush.Engine.Device;
+using RampRush.Game.content.cars;
+using RampRush.Game.content.tracks;
+
+namespace RampRush.TrackTool;
+
+/// <summary>
+/// `generate DIR`: designs the 70 levels, drives each with the autopilot (car 0, and every car on the first
+/// ten levels of environment 1), sets each time budget to 1.8 times car 0's clean run (at least 1.3 times the
+/// slowest car's) and writes DIR/envE_NN.track. A design that fails the content check or a drive is made
+/// again from the next seed. `drive NAME [CAR]` drives one shipped track and prints the result.
+/// </summary>
+public static class Program
+{
+    public const float BudgetFactor = 1.8f;
+
+    public static int Main(string[] args)
+    {
+        Debug.EchoToStderr = false;
+        if (args.Length == 2 && args[0] == "generate")
+        {
+            return Generate(args[1], null);
+        }
+        if (args.Length >= 3 && args[0] == "generate")
+        {
+            return Generate(args[1], args[2..]);
+        }
+        if (args.Length is 2 or 3 && args[0] == "drive")
+        {
+            var car = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
+            var result = TrackTrial.Drive(TrackLibrary.Load(args[1]), car, 300f);
+            Console.WriteLine(result);
+            return result.Finished ? 0 : 1;
+        }
+        Console.Error.WriteLine("usage: RampRush.TrackTool generate DIR [NAME...] | drive NAME [CAR]");
+        return 2;
+    }
+
+    private static int Generate(string dir, string[]? only)
+    {
+        Directory.CreateDirectory(dir);
+        var failures = 0;
+        foreach (var (environment, count) in new[] { (1, 40), (2, 30) })
+        {
+            for (var level = 1; level <= count; level++)
+            {
+                var name = LevelDesigner.FileName(environment, level);
+                if (only is not null && Array.IndexOf(only, name) < 0)
+                {
+                    continue;
+                }
+                var done = false;
+                for (var attempt = 0; attempt < 30 && !done; attempt++)
+                {
+                    var seed = (environment * 1000) + (level * 37) + (attempt * 7919);
+                    var text = new LevelDesigner(environment, level, seed).Design();
+                    var file = name + ".track";
+                    TrackDefinition definition;
+                    try
+                    {
+                        definition = TrackParser.Parse(text, file);
+                    }
+                    catch (TrackFormatException e)
+                    {
+                        Console.WriteLine("  " + e.Message);
+                        continue;
+                    }
+                    var faults = TrackLint.Check(definition);
+                    if (faults.Count > 0)
+                    {
+                        Console.WriteLine("  " + faults[0]);
+                        continue;
+                    }
+                    var first = TrackTrial.Drive(definition, 0, 200f);
+                    if (!first.Finished)
+                    {
+                        Console.WriteLine("  " + name + " seed " + seed + " car 0: " + first.Reason);
+                        continue;
+                    }
+                    var slowest = first.Seconds;
+                    var allCars = environment == 1 && level <= 10;
+                    var ok = true;
+                    for (var car = 1; allCars && car < CarCatalog.Count && ok; car++)
+                    {
+                        var r = TrackTrial.Drive(definition, car, 200f);
+                        if (!r.Finished)
+                        {
+                            Console.WriteLine("  " + name + " seed " + seed + " car " + car + ": " + r.Reason);
+                            ok = false;
+                        }
+                        slowest = MathF.Max(slowest, r.Seconds);
+                    }
+                    if (!ok)
+                    {
+                        continue;
+                    }
+                    var budget = MathF.Ceiling(MathF.Max(first.Seconds * BudgetFactor, slowest * 1.3f) / 5f) * 5f;
+                    text = text.Replace("time 300\n", "time " + budget.ToString(CultureInfo.InvariantCulture) + "\n", StringComparison.Ordinal);
+                    File.WriteAllText(Path.Combine(dir, file), text);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {first.Seconds:0.0} s (slowest car {slowest:0.0} s), budget {budget} s, {TrackBuilder.Validate(definition):0} m, seed {seed}"));
+                    done = true;
+                }
+                if (!done)
+                {
+                    Console.WriteLine(name + ": NO DESIGN FINISHED");
+                    failures++;
+                }
+            }
+        }
+        return failures == 0 ? 0 : 1;
+    }
+}
