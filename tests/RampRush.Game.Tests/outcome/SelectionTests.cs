@@ -138,6 +138,9 @@ public class SelectionTests
         Assert.True(second.Press());
         Assert.False(levels.LevelsMode_01[2].GetComponent<Button>()!.Press());   // locked
 
+        // The garage comes after the level grid; its Play loads the level.
+        Assert.True(f.Host.RunUntil(() => Panel<Game.garage.VehicalSelectionController>().gameObject.activeSelf, 5f));
+        Assert.True(ReviveAndFailTests.Press("PlayButtonFunction"));
         Assert.True(f.RunUntilScene("GamePlay01"));
         Assert.Equal(1, DataCentre.CurrentLevel);
         Assert.Equal("1", f.Folder.ParseSave()["CurrentLevel"].Value);
