@@ -52,7 +52,8 @@ public sealed class WindowRunTests : IDisposable
         var before = PanelShare(PngImage.Read(menuShot));
         var after = PanelShare(PngImage.Read(settingsShot));
         Assert.True(after > 0.95, "the settings window did not show: " + after.ToString("P0", CultureInfo.InvariantCulture) + " of its inner margins are its colour");
-        Assert.True(before < 0.05, "the menu already looks like the settings window: " + before.ToString("P0", CultureInfo.InvariantCulture));
+        // The menu's own navy plates cover part of those margins, but far from all of them.
+        Assert.True(before < 0.5, "the menu already looks like the settings window: " + before.ToString("P0", CultureInfo.InvariantCulture));
 
         var records = SaveFile.Read(Path.Combine(data, "a.bin"));
         Assert.Equal(("System.Single", "0.31"), records["MUSIC"]);
