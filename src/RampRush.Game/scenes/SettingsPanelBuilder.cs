@@ -40,12 +40,13 @@ public static class SettingsPanelBuilder
         onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
         settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
-        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window loses focus", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -430), new Vector2(460, 48));
         var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
         toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -422), new Vector2(150, 60));
         var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
         focusSetting.label = toggle.GetComponentInChildren<Text>();
+        focusSetting.label!.gameObject.name = "FocusPauseValue";
         toggle.onClick.AddBinding(focusSetting, "Toggle");
 
         GraphicsRow(panel.transform);

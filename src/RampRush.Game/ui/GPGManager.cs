@@ -1,6 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
-using RampRush.Game.core;
 using RampRush.Plugins;
 using RampRush.Plugins.Dialog;
 using RampRush.Plugins.Games;
@@ -12,7 +11,7 @@ namespace RampRush.Game.ui;
 /// leaderboard and the service's own screens. Reports and screens are dropped while the player is not
 /// signed in. Identifiers, names and the app's store link are set by the first scene's builder.
 /// </summary>
-public class GPGManager : Singleton<GPGManager>
+public class GPGManager : MonoBehaviour
 {
     /// <summary>Settings-store key: 0 when first created, 1 after a sign-in succeeded.</summary>
     public const string LoggedInKey = "GPGLoggedIn";
@@ -34,8 +33,10 @@ public class GPGManager : Singleton<GPGManager>
 
     public bool isSignInSucceded;
 
+    private static GPGManager? _instance;
+
     /// <summary>The wrapper held; found in the loaded scenes when none is held yet.</summary>
-    public static new GPGManager? Instance
+    public static GPGManager? Instance
     {
         get
         {
@@ -53,8 +54,6 @@ public class GPGManager : Singleton<GPGManager>
 
     private static IGamesService Service => PluginRegistry.GamesService;
 
-    /// <summary>Like the base rule, except that an object the lookup above already holds (found while its scene
-    /// was being built, before it woke) is kept rather than taken for a second copy.</summary>
     protected override void Awake()
     {
         if (_instance == null)
@@ -65,7 +64,6 @@ public class GPGManager : Singleton<GPGManager>
         else if (_instance != this)
         {
             Destroy(gameObject);
-            return;
         }
         if (!PlayerPrefs.HasKey(LoggedInKey))
         {
