@@ -41,12 +41,25 @@ public class DailyRewardController : IMenuController
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
 
+    private bool started;
+
     protected override void Start()
     {
         DataCentre.Load();
         if (!DataCentre.FirstTimeReward)
         {
             daySeconds1 = DailyRewardRules.SinceLastClaim(daySeconds1, out currentDate, out difference);
+        }
+        started = true;
+    }
+
+    /// <summary>The countdown only runs while shown, so a reopened screen counts again from the stored claim
+    /// moment; otherwise the time it spent closed would be added to the wait.</summary>
+    protected override void OnEnable()
+    {
+        if (started && !DataCentre.FirstTimeReward)
+        {
+            daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
         }
     }
 

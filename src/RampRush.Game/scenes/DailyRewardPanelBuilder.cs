@@ -25,24 +25,24 @@ public static class DailyRewardPanelBuilder
         close.rectTransform().Place(UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(64, 64));
         close.onClick.AddBinding(daily, "SwitchPreviousMenu");
 
-        // Available: a big coin and an invitation.
+        // Available: a coin and an invitation; waiting: a caption. The time left shows in both (00 before the first claim).
         var enabled = UiFactory.CreateRect("RewardEnabled", window.transform);
-        enabled.Stretch(0, 84, 0, 120);
+        enabled.Stretch(0, 84, 0, 0);
         var coin = UiFactory.CreateImage("CoinIcon", enabled.transform, theme.accent, Sprite.Icon(SpriteKind.Coin));
-        coin.rectTransform.Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(120, 120));
+        coin.rectTransform.Place(UiAnchor.Center, new Vector2(-200, 130), new Vector2(72, 72));
         var ready = UiFactory.CreateText("ReadyText", enabled.transform, "Your reward is ready!", theme.bodySize, theme.text, bold: true);
-        ready.rectTransform.Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(600, 44));
+        ready.rectTransform.Place(UiAnchor.Center, new Vector2(40, 130), new Vector2(420, 44));
         daily.RewardEnabled = enabled.gameObject;
 
-        // Waiting: the time left as hours, minutes and seconds.
         var disabled = UiFactory.CreateRect("RewardDisabled", window.transform);
-        disabled.Stretch(0, 84, 0, 120);
+        disabled.Stretch(0, 84, 0, 0);
         var next = UiFactory.CreateText("NextText", disabled.transform, "Next reward in", theme.bodySize, theme.text);
-        next.rectTransform.Place(UiAnchor.Center, new Vector2(0, 80), new Vector2(600, 44));
-        daily.RewardHoursText = TimeBox(disabled.transform, "RewardHoursText", "h", -190);
-        daily.RewardMintsText = TimeBox(disabled.transform, "RewardMintsText", "m", 0);
-        daily.RewardSecondText = TimeBox(disabled.transform, "RewardSecondText", "s", 190);
+        next.rectTransform.Place(UiAnchor.Center, new Vector2(0, 130), new Vector2(600, 44));
         daily.RewardDisabled = disabled.gameObject;
+
+        daily.RewardHoursText = TimeBox(window.transform, "RewardHoursText", "h", -190);
+        daily.RewardMintsText = TimeBox(window.transform, "RewardMintsText", "m", 0);
+        daily.RewardSecondText = TimeBox(window.transform, "RewardSecondText", "s", 190);
 
         var claim = UiFactory.CreateButton("GetDailyReward", window.transform, "Claim", theme.go, theme);
         claim.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 32), new Vector2(300, 80));
@@ -68,7 +68,7 @@ public static class DailyRewardPanelBuilder
     {
         var theme = GameTheme.Look;
         var box = UiFactory.CreateImage(name + "Box", parent, theme.panelLight, Sprite.RoundedRect(16));
-        box.rectTransform.Place(UiAnchor.Center, new Vector2(x, -20), new Vector2(160, 110));
+        box.rectTransform.Place(UiAnchor.Center, new Vector2(x, -50), new Vector2(160, 110));
         var value = UiFactory.CreateText(name, box.transform, "00", theme.titleSize, theme.text, bold: true);
         value.rectTransform.Stretch(0, 0, 0, 26);
         var label = UiFactory.CreateText("Unit", box.transform, unit, theme.smallSize, theme.text);

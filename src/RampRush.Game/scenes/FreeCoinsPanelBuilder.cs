@@ -21,7 +21,7 @@ public static class FreeCoinsPanelBuilder
         (script.TotalCoinsText, script.TotalScoreText, script.TotalStarText) = PanelParts.TotalsBar(cover.transform);
 
         var window = UiFactory.CreatePanel("FreeCoinsWindow", cover.transform, "Free coins", theme);
-        window.rectTransform.Place(UiAnchor.Center, new Vector2(0, -30), new Vector2(1160, 500));
+        window.rectTransform.Place(UiAnchor.Center, new Vector2(0, -14), new Vector2(1160, 500));
         var close = UiFactory.CreateIconButton("FreeCoinsClose", window.transform, SpriteKind.Close, theme.danger, 64, theme);
         close.rectTransform().Place(UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(64, 64));
         close.onClick.AddBinding(cover.gameObject, "SetActive", "false");

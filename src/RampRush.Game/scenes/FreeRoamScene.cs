@@ -1,14 +1,49 @@
 using RampRush.Engine.Core;
-using RampRush.Engine.Device;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Game.content.tracks;
+using RampRush.Game.level;
+using RampRush.Game.state;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The free-roam scene; its ground and free-mode controller arrive with the free-mode issue.</summary>
+/// <summary>
+/// The free-roam scene "FreeRoam": the open map, the car picked in the garage
+/// (<see cref="DataCentre.CurrentVehicleinSelection"/>), the chase camera, the HUD with nitro that never
+/// runs out, and the failure and pause panels. No finish, stars or time limit.
+/// </summary>
 public static class FreeRoamScene
 {
     public static void Build()
     {
-        _ = new GameObject("FreeRoam");
-        Debug.Log("free-roam scene is not built yet");
+        // A run may start here; the car is the one the save names, as if picked in the garage.
+        DataCentre.Load();
+        DataCentre.EnvID = 3;
+        var built = TrackBuilder.Build(LevelContent.FreeRoamTrack());
+        SceneLook.Sky(built.Theme);
+
+        var cars = LevelScene.BuildCars();
+        var index = GameMaster.CheckedIndex(DataCentre.CurrentVehicleinSelection, cars.Length, "CurrentVehicleinSelection");
+        var car = cars[index]!;
+        var lift = car.GetComponent<CarKit.RaycastVehicle>()!.RestHeight(car.GetComponent<Engine.Physics.Rigidbody>()!.mass);
+        car.transform.SetPositionAndRotation(built.SpawnPosition + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, lift, 0), built.SpawnRotation), built.SpawnRotation);
+        car.SetActive(true);
+
+        var cameras = LevelScene.Cameras();
+        cameras.rig.gameObject.SetActive(false);
+        var chase = cameras.chase.GetComponent<CarKit.ChaseCamera>()!;
+        chase.target = car.GetComponent<CarKit.CarController>();
+
+        var free = new GameObject("FreeMode").AddComponent<freemodeController>();
+        free.Cars = cars;
+        var canvas = UiFactory.CreateCanvas("HUDCanvas");
+        var hud = LevelHudBuilder.Build(canvas.transform, freeRoam: true);
+        free.hudmenuController = hud.Hud;
+        free.CarControlsHUD = hud.CarControls;
+
+        var panels = OutcomePanelsBuilder.Build(canvas.transform, 3);
+        LevelScene.WireOutcomes(hud.Hud, panels);
+
+        new GameObject("LevelKeys").AddComponent<LevelKeys>().frameTime = hud.FrameTime;
     }
 }

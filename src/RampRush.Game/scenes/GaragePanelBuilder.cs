@@ -3,6 +3,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.garage;
+using RampRush.Game.outcome;
 
 namespace RampRush.Game.scenes;
 
@@ -14,6 +15,12 @@ namespace RampRush.Game.scenes;
 /// </summary>
 public static class GaragePanelBuilder
 {
+    /// <summary>Reference pixels from the bottom edge to the statistics card, leaving the bottom banner room.</summary>
+    private const float BarTop = 96f;
+
+    /// <summary>Reference pixels from the bottom edge to the Play, buy and gift buttons, above the card.</summary>
+    private const float ButtonRow = BarTop + 156f + 18f;
+
     private static readonly (string label, string coinHandler, string adHandler)[] StatRows =
     {
         ("Speed", "Speed_Upgrade", "Speed_AD"),
@@ -42,18 +49,22 @@ public static class GaragePanelBuilder
 
         // Arrows at the middle of either side.
         var previous = UiFactory.CreateIconButton("PreviousVehicle", root, SpriteKind.Arrow, theme.panel, 104, theme);
-        previous.rectTransform().Place(UiAnchor.Left, new Vector2(40, 70), new Vector2(104, 104));
+        previous.rectTransform().Place(UiAnchor.Left, new Vector2(40, 120), new Vector2(104, 104));
         previous.transform.Find("Icon")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         previous.onClick.AddBinding(garage, "PreviousVehicle");
         var next = UiFactory.CreateIconButton("NextVehicle", root, SpriteKind.Arrow, theme.panel, 104, theme);
-        next.rectTransform().Place(UiAnchor.Right, new Vector2(-40, 70), new Vector2(104, 104));
+        next.rectTransform().Place(UiAnchor.Right, new Vector2(-40, 120), new Vector2(104, 104));
         next.onClick.AddBinding(garage, "NextVehicle");
 
         // Bottom: the statistics card; its upgrade buttons are one group, hidden for a car not owned.
         var card = UiFactory.CreatePanel("Properties", root, null, theme);
-        card.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 24), new Vector2(1232, 176));
+        card.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, BarTop), new Vector2(1232, 156));
         var upgrades = UiFactory.CreateRect("upgrade_Buttons", card.transform);
         upgrades.Stretch();
+        var ownFirst = UiFactory.CreateText("BuyToUpgrade", card.transform, "Buy this car to upgrade it", theme.bodySize, theme.text);
+        ownFirst.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(1000, 64));
+        ownFirst.raycastTarget = false;
+        ownFirst.gameObject.AddComponent<ShownWhileHidden>().other = upgrades.gameObject;
         var bars = new Image[StatRows.Length];
         var speedButton = default(Button);
         var handButton = default(Button);
@@ -76,12 +87,12 @@ public static class GaragePanelBuilder
 
         // Right, above the card: Play for an owned car; lock, price and buy for one not owned.
         var play = UiFactory.CreateButton("PlayButton", root, "Play", theme.go, theme);
-        play.rectTransform().Place(UiAnchor.BottomRight, new Vector2(-24, 220), new Vector2(300, 80));
+        play.rectTransform().Place(UiAnchor.BottomRight, new Vector2(-24, ButtonRow), new Vector2(300, 80));
         play.onClick.AddBinding(garage, "PlayButtonFunction");
         garage.PlayButton = play.gameObject;
 
         var locked = UiFactory.CreateImage("Lock", root, theme.danger, Sprite.RoundedRect(28));
-        locked.rectTransform.Place(UiAnchor.BottomRight, new Vector2(-24, 316), new Vector2(300, 60));
+        locked.rectTransform.Place(UiAnchor.BottomRight, new Vector2(-24, ButtonRow + 96), new Vector2(300, 60));
         locked.shadow = theme.buttonShadow;
         locked.raycastTarget = false;
         var lockIcon = UiFactory.CreateImage("LockIcon", locked.transform, theme.text, Sprite.Icon(SpriteKind.Lock));
@@ -96,14 +107,14 @@ public static class GaragePanelBuilder
         for (var c = 0; c < 10; c++)
         {
             var buy = UiFactory.CreateButton("BuyVehicle" + c.ToString(CultureInfo.InvariantCulture), root, "Buy", theme.go, theme);
-            buy.rectTransform().Place(UiAnchor.BottomRight, new Vector2(-24, 220), new Vector2(300, 80));
+            buy.rectTransform().Place(UiAnchor.BottomRight, new Vector2(-24, ButtonRow), new Vector2(300, 80));
             buy.onClick.AddBinding(garage, "BuyVehical", c.ToString(CultureInfo.InvariantCulture));
             buy.gameObject.SetActive(false);
             garage.BuyVehicleButtons[c] = buy.gameObject;
         }
 
         var gift = UiFactory.CreateButton("GiftCoins", root, "+500", theme.accent, theme);
-        gift.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(24, 220), new Vector2(260, 80));
+        gift.rectTransform().Place(UiAnchor.BottomLeft, new Vector2(24, ButtonRow), new Vector2(260, 80));
         var giftIcon = UiFactory.CreateImage("VideoIcon", gift.transform, theme.textDark, Sprite.Icon(SpriteKind.Play));
         giftIcon.rectTransform.Place(UiAnchor.Left, new Vector2(22, 0), new Vector2(40, 40));
         giftIcon.raycastTarget = false;
@@ -134,6 +145,16 @@ public static class GaragePanelBuilder
         return garage;
     }
 
+    /// <summary>Makes the garage the step after the level grid in the play flow; set by the menu scene once both exist.</summary>
+    public static void FollowFrom(LevelSelectionController levels, VehicalSelectionController garage)
+    {
+        levels.vehicleSelection = garage;
+        if (!levels.LegalMenus.Contains(garage))
+        {
+            levels.LegalMenus = [.. levels.LegalMenus, garage];
+        }
+    }
+
     private static Button BackButton(Transform root, VehicalSelectionController garage, string name, bool working)
     {
         var theme = GameTheme.Look;
@@ -160,11 +181,11 @@ public static class GaragePanelBuilder
         var x = 22f + (i * 304f);
 
         var title = UiFactory.CreateText(label + "Label", card, label, theme.smallSize, theme.text, bold: true, alignment: TextAnchor.MiddleLeft);
-        title.rectTransform.Place(UiAnchor.TopLeft, new Vector2(x, -14), new Vector2(280, 30));
+        title.rectTransform.Place(UiAnchor.TopLeft, new Vector2(x, -10), new Vector2(280, 30));
         title.raycastTarget = false;
 
         var track = UiFactory.CreateImage(label + "Track", card, theme.panelLight, Sprite.RoundedRect(10));
-        track.rectTransform.Place(UiAnchor.TopLeft, new Vector2(x, -50), new Vector2(280, 22));
+        track.rectTransform.Place(UiAnchor.TopLeft, new Vector2(x, -44), new Vector2(280, 22));
         track.raycastTarget = false;
         var bar = UiFactory.CreateImage(label + "FillBar", track.transform, theme.accent, Sprite.RoundedRect(10));
         bar.rectTransform.Stretch();
@@ -173,7 +194,7 @@ public static class GaragePanelBuilder
         bar.raycastTarget = false;
 
         var coin = UiFactory.CreateButton(coinHandler, upgrades, "500", theme.accent, theme);
-        coin.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -88), new Vector2(190, 68));
+        coin.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -78), new Vector2(190, 64));
         var coinIcon = UiFactory.CreateImage("CoinIcon", coin.transform, theme.textDark, Sprite.Icon(SpriteKind.Coin));
         coinIcon.rectTransform.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(34, 34));
         coinIcon.raycastTarget = false;
@@ -181,7 +202,7 @@ public static class GaragePanelBuilder
         coin.onClick.AddBinding(garage, coinHandler);
 
         var ad = UiFactory.CreateButton(adHandler, upgrades, string.Empty, theme.go, theme);
-        ad.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x + 202, -88), new Vector2(78, 68));
+        ad.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x + 202, -78), new Vector2(78, 64));
         var play = UiFactory.CreateImage("VideoIcon", ad.transform, theme.text, Sprite.Icon(SpriteKind.Play));
         play.rectTransform.Stretch(20, 16, 20, 16);
         play.raycastTarget = false;
@@ -209,12 +230,29 @@ public static class GaragePanelBuilder
         var theme = GameTheme.Look;
         var column = target.rectTransform().anchoredPosition.X;
         var hint = UiFactory.CreateImage(name, target.transform.parent!.parent!, theme.accent, Sprite.RoundedRect(16));
-        hint.rectTransform.Place(UiAnchor.TopLeft, new Vector2(column, -8), new Vector2(280, 72));
+        hint.rectTransform.Place(UiAnchor.TopLeft, new Vector2(column, -6), new Vector2(280, 66));
         hint.shadow = theme.buttonShadow;
         hint.raycastTarget = false;
         var label = UiFactory.CreateText("Text", hint.transform, text, theme.smallSize + 2, theme.textDark, bold: true);
         label.raycastTarget = false;
         hint.gameObject.SetActive(false);
         return hint.gameObject;
+    }
+
+    /// <summary>Shows its label exactly while another object is hidden (the upgrade buttons of a car not owned).</summary>
+    private sealed class ShownWhileHidden : MonoBehaviour
+    {
+        public GameObject? other;
+        private Text? label;
+
+        protected override void Awake() => label = GetComponent<Text>();
+
+        protected override void LateUpdate()
+        {
+            if (label is not null && other is not null)
+            {
+                label.enabled = !other.activeSelf;
+            }
+        }
     }
 }

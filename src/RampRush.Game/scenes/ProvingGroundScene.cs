@@ -37,6 +37,9 @@ public static class ProvingGroundScene
         sounds.tyreClip = SoundBank.Get("Tyre");
         sounds.landingClip = SoundBank.Get("Landing");
         sounds.volume = static () => state.DataCentre.SOUND;
+        var wind = car.gameObject.AddComponent<level.behaviours.NitroWind>();
+        wind.car = car;
+        wind.wind = level.behaviours.EffectPresets.NitroWind(car.transform);
 
         var cameraObject = new GameObject("DRVCamera") { tag = ChaseCamera.CameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -107,6 +110,11 @@ public static class ProvingGroundScene
         {
             if (other.attachedRigidbody?.GetComponent<CarController>() is not null)
             {
+                // The finish holder's first child throws the confetti.
+                if (GameObject.FindWithTag("FinishParticals") is { transform.childCount: > 0 } holder)
+                {
+                    holder.transform.GetChild(0).gameObject.SetActive(true);
+                }
                 director?.Finish();
             }
         }

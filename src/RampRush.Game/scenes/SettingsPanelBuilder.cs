@@ -12,43 +12,72 @@ public static class SettingsPanelBuilder
     {
         var theme = GameTheme.Look;
         // A dimmed cover under the window keeps the screen behind it out of reach and out of the eye.
-        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.6f));
+        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.85f));
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
-        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 640));
+        panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 680));
+        panel.color = MainMenuScene.Opaque(panel.color);
 
-        settings.musicScrollbar = VolumeRow(panel.transform, "Music", -140, settings, "MusicValueChanged");
-        settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -240, settings, "SoundValueChanged");
+        settings.musicScrollbar = VolumeRow(panel.transform, "Music", -110, settings, "MusicValueChanged");
+        settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -188, settings, "SoundValueChanged");
 
         var controls = UiFactory.CreateText("ControlsLabel", panel.transform, "Steering", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -338), new Vector2(200, 48));
-        string[] modes = { "Buttons", "Tilt", "Wheel" };
-        for (var i = 0; i < modes.Length; i++)
+        controls.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -274), new Vector2(200, 48));
+        settings.controlButtons = new Image?[3];
+        for (var i = 0; i < 3; i++)
         {
-            var mode = UiFactory.CreateButton("Control" + modes[i], panel.transform, modes[i], theme.panelLight);
-            mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -330), new Vector2(150, 64));
+            var caption = level.SteeringMode.NameOf(i);
+            var mode = UiFactory.CreateButton("Control" + caption, panel.transform, caption, theme.panelLight);
+            mode.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -266), new Vector2(150, 60));
             mode.onClick.AddBinding(settings, "busControll", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            settings.controlButtons[i] = mode.GetComponent<Image>();
         }
+        var onScreen = UiFactory.CreateText("OnScreenLabel", panel.transform, "Touch controls", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        onScreen.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -352), new Vector2(240, 48));
+        var onScreenToggle = UiFactory.CreateButton("OnScreenControls", panel.transform, "Shown", theme.panelLight);
+        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -344), new Vector2(150, 60));
+        onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
+        settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
-        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -428), new Vector2(460, 48));
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window loses focus", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -430), new Vector2(460, 48));
         var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
-        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -420), new Vector2(150, 64));
+        toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -422), new Vector2(150, 60));
         var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
         focusSetting.label = toggle.GetComponentInChildren<Text>();
+        focusSetting.label!.gameObject.name = "FocusPauseValue";
         toggle.onClick.AddBinding(focusSetting, "Toggle");
 
+        GraphicsRow(panel.transform);
+
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
-        more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 40), new Vector2(260, 72));
+        more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 20), new Vector2(260, 72));
         more.onClick.AddBinding(settings, "MoreGames");
 
         var close = UiFactory.CreateButton("SettingsClose", panel.transform, "Done", theme.go);
-        close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 40), new Vector2(260, 72));
+        close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 20), new Vector2(260, 72));
         close.onClick.AddBinding(cover.gameObject, "SetActive", "false");
 
         cover.gameObject.SetActive(false);
         return settings;
+    }
+
+    /// <summary>Low, medium and high graphics, under the steering row.</summary>
+    private static void GraphicsRow(Transform panel)
+    {
+        var theme = GameTheme.Look;
+        var label = UiFactory.CreateText("GraphicsLabel", panel, "Graphics", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -508), new Vector2(200, 48));
+        var row = panel.gameObject.AddComponent<GraphicsQualityButtons>();
+        string[] names = { "Low", "Medium", "High" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = UiFactory.CreateButton("Graphics" + names[i], panel, names[i], theme.panelLight);
+            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230 + (i * 165), -500), new Vector2(150, 60));
+            button.onClick.AddBinding(row, "SetQuality", names[i].ToLowerInvariant());
+            row.buttons[i] = button;
+        }
     }
 
     private static Slider VolumeRow(Transform panel, string label, float y, SettingsMenuController settings, string handler)

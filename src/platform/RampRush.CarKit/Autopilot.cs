@@ -91,11 +91,12 @@ public sealed class Autopilot : MonoBehaviour
     /// <summary>Forgets where on the line the car was (call after moving the car, e.g. to a checkpoint).</summary>
     public void ResetProgress() => index = -1;
 
+    /// <summary>The player's car on an active object, even while the game holds its controller off (a level's intro).</summary>
     private static CarController? PlayerCar()
     {
-        foreach (var c in FindObjectsOfType<CarController>())
+        foreach (var c in FindObjectsOfType<CarController>(includeInactive: true))
         {
-            if (c.isPlayer)
+            if (c.isPlayer && c.gameObject.activeInHierarchy)
             {
                 return c;
             }

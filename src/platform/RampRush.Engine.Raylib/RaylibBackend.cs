@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Input;
+using RampRush.Engine.Rendering;
 using Transform = RampRush.Engine.Core.Transform;
 
 namespace RampRush.Engine.Raylib;
@@ -34,24 +35,41 @@ public sealed class RaylibBackend : IBackend
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (this.options.Msaa4x)
+        // Multisampling is fixed when the window opens, but which GPU it runs on is known only once it is
+        // open. Without a choice made, a hidden window asks first and is opened again only if the GPU's
+        // default wants multisampling.
+        var chosen = this.options.Quality;
+        var msaa = this.options.Msaa4x ?? (chosen is { } q && GraphicsSettings.Profile(q).Msaa4x);
+        var probe = this.options.Msaa4x is null && chosen is null;
+        OpenWindow(flags | (msaa ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
+        var gpu = ReadRenderer();
+        var quality = chosen ?? GraphicsSettings.DefaultFor(gpu);
+        if (probe)
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            if (GraphicsSettings.Profile(quality).Msaa4x)
+            {
+                Raylib_cs.Raylib.CloseWindow();
+                msaa = true;
+                OpenWindow(flags | ConfigFlags.Msaa4xHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(this.options.Width, 320), Math.Max(this.options.Height, 180), this.options.Title);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(this.options.FrameCap, 0));
-        if (this.options.Fullscreen)
-        {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        }
+        GraphicsSettings.Renderer = gpu;
+        GraphicsSettings.Quality = quality;
+        Debug.Log("graphics: renderer " + (gpu.Length == 0 ? "unknown" : gpu) + ", quality " + GraphicsSettings.Name(quality)
+            + (chosen is null ? " (default for this renderer)" : " (chosen)") + ", msaa " + (msaa ? "4x" : "off"));
+        MultisampledWindow = msaa;
         renderer = new SceneRenderer(this.options.ShadowMapSize);
         audio = new RaylibAudio(this.options.Audio);
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>True when the window opened with 4× multisampling.</summary>
+    public bool MultisampledWindow { get; }
 
     public bool CloseRequested { get; private set; }
 
@@ -111,6 +129,33 @@ public sealed class RaylibBackend : IBackend
     }
 
     public void Attach(World world) => lastWorld = world;
+
+    private void OpenWindow(ConfigFlags flags)
+    {
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 180), options.Title);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(options.FrameCap, 0));
+        if (options.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The GL renderer string of the open window ("llvmpipe (LLVM ...)" on Mesa's CPU renderer); empty when it cannot be read.</summary>
+    private static string ReadRenderer()
+    {
+        try
+        {
+            var text = NativeGl.glGetString(NativeGl.Renderer);
+            return text == IntPtr.Zero ? string.Empty : System.Runtime.InteropServices.Marshal.PtrToStringUTF8(text) ?? string.Empty;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return string.Empty;
+        }
+    }
 
     public void PollInput(InputState input)
     {

@@ -13,8 +13,11 @@ public sealed record RaylibBackendOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>4× multisampling of the window's frame buffer.</summary>
-    public bool Msaa4x { get; init; } = true;
+    /// <summary>4× multisampling of the window's frame buffer; null follows the graphics quality.</summary>
+    public bool? Msaa4x { get; init; }
+
+    /// <summary>The quality the player chose; null takes the default for the GPU the window reports.</summary>
+    public Rendering.GraphicsQuality? Quality { get; init; }
 
     /// <summary>Frames per second at most; 0 leaves the rate to vsync (or unlimited without it).</summary>
     public int FrameCap { get; init; }

@@ -58,9 +58,12 @@ internal static class Shaders
         uniform sampler2D texture0;
         #ifdef HARDWARE_SHADOWS
         uniform sampler2DShadow shadowMap;
+        uniform sampler2DShadow movingShadowMap;
         #else
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         #endif
+        uniform int movingShadowsOn;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -69,6 +72,7 @@ internal static class Shaders
         uniform int lit;
         uniform int receiveShadows;
         uniform int shadowsOn;
+        uniform int shadowSoft;
         uniform float shadowTexel;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -78,19 +82,40 @@ internal static class Shaders
         uniform vec3 pointColor[4];
         out vec4 finalColor;
 
+        // What moves (the car, spinning props) is in a second map from the same view, looked up once.
+        float movingVisibility(vec3 p, float reference)
+        {
+            if (movingShadowsOn == 0) return 1.0;
+        #ifdef HARDWARE_SHADOWS
+            return texture(movingShadowMap, vec3(p.xy, reference));
+        #else
+            return reference > texture(movingShadowMap, p.xy).r ? 0.0 : 1.0;
+        #endif
+        }
+
+        float stillVisibility(vec3 p, float reference);
+
         float sunVisibility(float facing)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float reference = p.z - mix(0.0012, 0.0003, facing);
+            return min(stillVisibility(p, reference), movingVisibility(p, reference));
+        }
+
+        float stillVisibility(vec3 p, float reference)
+        {
         #ifdef HARDWARE_SHADOWS
-            // Each lookup compares and blends a 2×2 block; four of them spread over 3×3 texels give a soft edge.
+            // Each lookup compares and blends a 2×2 block. Soft: four of them spread over 3×3 texels; otherwise one
+            // (a quarter of the texture work, with edges still a texel wide).
+            if (shadowSoft == 0) return texture(shadowMap, vec3(p.xy, reference));
             float lit = texture(shadowMap, vec3(p.xy + vec2(-0.75, -0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(-0.75, 0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(0.75, 0.75) * shadowTexel, reference));
             return lit * 0.25;
         #else
+            if (shadowSoft == 0) return reference > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
@@ -158,17 +183,24 @@ internal static class Shaders
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
-        """;
-
-    // The view ray of each pixel picks the colour.
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
         uniform vec3 camForward;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec2 tanHalfFov;
+        out vec3 viewRay;
+        void main()
+        {
+            // The unnormalised view ray is linear across the screen, so the corners' rays interpolate exactly.
+            viewRay = camForward + vertexPosition.x * tanHalfFov.x * camRight + vertexPosition.y * tanHalfFov.y * camUp;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    // Per pixel only a normalise, a square root and one exponential: on a CPU renderer each pow() of the
+    // old gradient cost about as much as the rest of the sky together.
+    public const string SkyFragment = """
+        #version 330
+        in vec3 viewRay;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 groundColor;
@@ -178,13 +210,18 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * tanHalfFov.x * camRight + ndc.y * tanHalfFov.y * camUp);
+            vec3 dir = viewRay * inversesqrt(dot(viewRay, viewRay));
             vec3 c;
-            if (dir.y >= 0.0) c = mix(skyHorizon, skyTop, pow(dir.y, 0.6));
+            // sqrt(y)·(0.8 + 0.2·y) stays within 0.02 of y^0.6 above the horizon.
+            if (dir.y >= 0.0) c = mix(skyHorizon, skyTop, sqrt(dir.y) * (0.8 + 0.2 * dir.y));
             else c = mix(fogColor, groundColor, smoothstep(0.0, 0.35, -dir.y));
             float s = max(dot(dir, -sunDirection), 0.0);
-            c += sunColor * (pow(s, 900.0) * 0.9 + pow(s, 12.0) * 0.12);
+            // The sun's disc, s^900, is exp(900·ln s) ≈ exp(900·(s − 1)) where it is visible; its glow is s^12.
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float glow = s4 * s4 * s4;
+            float disc = s > 0.98 ? exp2(1298.4 * (s - 1.0)) : 0.0;
+            c += sunColor * (disc * 0.9 + glow * 0.12);
             finalColor = vec4(c, 1.0);
         }
         """;

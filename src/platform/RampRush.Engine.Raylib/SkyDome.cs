@@ -7,7 +7,6 @@ namespace RampRush.Engine.Raylib;
 internal sealed class SkyDome : IDisposable
 {
     private readonly Shader shader;
-    private readonly int resolution;
     private readonly int forward;
     private readonly int right;
     private readonly int up;
@@ -22,7 +21,6 @@ internal sealed class SkyDome : IDisposable
     public SkyDome()
     {
         shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        resolution = Loc("resolution");
         forward = Loc("camForward");
         right = Loc("camRight");
         up = Loc("camUp");
@@ -40,7 +38,6 @@ internal sealed class SkyDome : IDisposable
     {
         var tanY = MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         var aspect = height > 0 ? (float)width / height : 1f;
-        Set2(resolution, new Vector2(width, height));
         Set3(forward, view.Forward);
         Set3(right, view.Right);
         Set3(up, view.Up);

@@ -2,13 +2,26 @@ using RampRush.Engine.Device;
 
 namespace RampRush.Engine.Tests.Device;
 
-public class SettingsStoreTests
+public sealed class SettingsStoreTests : IDisposable
 {
-    private static string Folder()
+    private readonly List<string> folders = new();
+
+    /// <summary>A fresh folder, deleted when the test ends.</summary>
+    private string Folder()
     {
         var path = Path.Combine(Path.GetTempPath(), "ramprush-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
+        folders.Add(path);
         return path;
+    }
+
+    public void Dispose()
+    {
+        // Some tests remove their folder themselves.
+        foreach (var folder in folders.Where(Directory.Exists))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -63,5 +76,60 @@ public class SettingsStoreTests
 
         Assert.Equal(1, store.GetInt("CarControl"));
         Assert.NotNull(new FileInfo(Path.Combine(folder, "settings.txt")).LinkTarget);
+    }
+
+    [Fact]
+    public void Lines_that_do_not_read_are_logged_cut_and_escaped_and_the_rest_kept()
+    {
+        var folder = Folder();
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.txt"),
+                "int\tCarControl\t2\nrubbish\u0007\u001b[31m" + new string('z', 500) + "\nint\tSound\tloud\nstring\tName\tAda\n");
+            using var log = new LogCapture();
+            Debug.EchoToStderr = false;
+            var store = new SettingsStore(folder);
+
+            Assert.Equal(2, store.GetInt("CarControl"));
+            Assert.Equal("Ada", store.GetString("Name"));
+            var skipped = log.Lines.Where(l => l.Text.StartsWith("settings: skipped line", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+            Assert.Equal(2, skipped.Count);
+            Assert.Contains("line 2 ", skipped[0], StringComparison.Ordinal);
+            Assert.Contains("rubbish\\u0007\\u001B[31mzzz", skipped[0], StringComparison.Ordinal);
+            Assert.InRange(skipped[0].Length, 0, 400);
+            Assert.Contains("line 3 ", skipped[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_read_only_that_far_and_copied_aside_before_it_is_written_over()
+    {
+        var folder = Folder();
+        try
+        {
+            var path = Path.Combine(folder, "settings.txt");
+            var huge = "int\tCarControl\t2\n" + string.Concat(Enumerable.Repeat("string\tJunk\t" + new string('j', 1000) + "\n", 2000));
+            File.WriteAllText(path, huge);
+            using var log = new LogCapture();
+            Debug.EchoToStderr = false;
+
+            var store = new SettingsStore(folder);
+            Assert.Equal(2, store.GetInt("CarControl"));
+            store.SetInt("CarControl", 1);
+
+            var copy = Assert.Single(DamagedFiles.CopiesOf(path));
+            Assert.Equal(huge, File.ReadAllText(copy));
+            Assert.Single(log.Lines, l => l.Text.Contains("kept a copy as " + copy, StringComparison.Ordinal));
+            Assert.InRange(new FileInfo(path).Length, 1, SettingsStore.MaxChars + 100);
+            Assert.Equal(1, new SettingsStore(folder).GetInt("CarControl"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -1,5 +1,7 @@
+using RampRush.Engine.Core;
 using RampRush.Engine.Scenes;
 using RampRush.Game.garage;
+using RampRush.Game.outcome;
 using RampRush.Game.rewards;
 using RampRush.Game.state;
 
@@ -134,6 +136,27 @@ public class GarageTests
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
         menu.OnDisk();
         Assert.Equal(1, DataCentre.SelectedVehicle);
+    }
+
+    [Fact]
+    public void The_play_road_reaches_the_garage_after_the_level_grid_and_its_back_button_returns_there()
+    {
+        using var menu = MenuScene.Start();
+        menu.Click("StartBtn_Click");
+        menu.Host.RunSeconds(2f);
+        menu.Click("Environment01");
+        menu.Host.RunSeconds(2f);
+        menu.Click("LoadLevel", "0");
+        menu.Host.RunSeconds(2f);
+        var garage = menu.Garage;
+        Assert.True(MenuScene.Shown(garage.gameObject));
+        Assert.True(MenuScene.Shown(garage.PlayButton));
+
+        menu.Click("SwitchPreviousMenu");
+        menu.Host.RunSeconds(2f);
+
+        Assert.False(garage.gameObject.activeSelf);
+        Assert.True(EngineObject.FindObjectOfType<LevelSelectionController>()!.gameObject.activeInHierarchy);
     }
 
     [Fact]

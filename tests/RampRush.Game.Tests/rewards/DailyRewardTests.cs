@@ -80,6 +80,21 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void Time_spent_with_the_panel_closed_counts_towards_the_next_reward()
+    {
+        using var menu = MenuScene.Start();
+        var daily = menu.Daily;
+        menu.Open(daily);
+        menu.Click("GetDailyReward");
+        daily.gameObject.SetActive(false);
+
+        menu.Host.RunSeconds(600.5f);
+        menu.Open(daily);
+
+        Assert.Equal(("23", "49", "59"), Timer(daily));
+    }
+
+    [Fact]
     public void An_unreadable_claim_moment_counts_a_full_day()
     {
         using var menu = MenuScene.Start(() =>

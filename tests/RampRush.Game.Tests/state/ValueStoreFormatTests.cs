@@ -201,4 +201,107 @@ public sealed class ValueStoreFormatTests : IDisposable
         Assert.Equal(1.5f, store.GetFloat("Coins", 0));
         Assert.Contains(folder.Warnings, l => l.Contains("\"Coins\" is stored as System.Single", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string> AwkwardTexts => new()
+    {
+        "line\nbreak",
+        "carriage\rreturn",
+        "\r\n",
+        "ends with a break\n",
+        "a literal \\n stays two characters",
+        "a literal \\r too",
+        "C:\\temp\\x",
+        "trailing backslash\\",
+        "double \\\\ backslash",
+        "backslash before a break \\\n",
+        "backslash before a colon \\: and a semicolon \\;",
+        " ; : ",
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardTexts))]
+    public void Keys_and_texts_with_line_breaks_and_backslashes_read_back_as_written_on_one_line(string text)
+    {
+        var store = Fresh();
+        store.SetString(text, text);
+        store.SetInt("after", 1);
+        store.Flush();
+
+        var file = folder.ReadSave();
+        Assert.Equal(file.Length - 1, file.IndexOfAny(['\r', '\n']));
+        var back = Fresh();
+        Assert.Equal(text, back.GetString(text, "?"));
+        Assert.Equal(1, back.GetInt("after", 0));
+    }
+
+    [Theory]
+    [InlineData("K : C:\\temp\\x : System.String", "C:\\temp\\x")]
+    [InlineData("K : a\\:b\\;c : System.String", "a:b;c")]
+    [InlineData("K : ends\\ : System.String", "ends\\")]
+    public void Files_of_earlier_versions_keep_their_backslashes(string file, string expected)
+    {
+        folder.WriteSave(file + "\n");
+        Assert.Equal(expected, Fresh().GetString("K", "?"));
+    }
+
+    public static TheoryData<string, string[], int> StrayLineBreaks => new()
+    {
+        // file, keys that must load, warnings about a cut record
+        { "A : 1 : System.Int32 ; B : \r5190 : System.Single ; C : 3 : System.Int32\n", ["A", "C"], 1 },
+        { "A : 1 : System.Int32 ; B : \n5190 : System.Single ; C : 3 : System.Int32 ; D : 4 : System.Int32\n", ["A", "C", "D"], 1 },
+        { "A : 1 : System.Int32 ; B : 2 : System.Int32\n ; C : 3 : System.Int32\n", ["A", "B", "C"], 1 },
+        { "A : 1 : System.Int32 ; B : 2 : System.Int32\r\nC : 3 : System.Int32\r\n", ["A", "B", "C"], 0 },
+        { "\nA : 1 : System.Int32\n\nB : 2 : System.Int32\n", ["A", "B"], 0 },
+        { "A : 1 : Sys\rtem.Int32 ; B : 2 : Sys\ntem.Int32 ; C : 3 : System.Int32 ; D : 4 : System.Int32 ; E : 5 : System.Int32 ; F : 6 : System.Int32\n", ["C", "D", "E", "F"], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrayLineBreaks))]
+    public void A_stray_line_break_costs_only_the_record_it_cuts_and_the_first_save_keeps_the_rest(string file, string[] kept, int cutWarnings)
+    {
+        folder.WriteSave(file);
+        var store = Fresh();
+        store.SetInt("Coins", 5);
+        store.Flush();
+
+        var back = Fresh();
+        foreach (var key in kept)
+        {
+            Assert.True(back.ContainsKey(key), key + " was lost");
+        }
+        Assert.Equal(kept.Length + 1, back.Count);
+        Assert.Equal(cutWarnings, folder.Warnings.Count(l => l.Contains("cut by a line break", StringComparison.Ordinal)));
+        Assert.DoesNotContain(folder.Lines, l => l.Text.IndexOfAny(['\r', '\n']) >= 0);
+    }
+
+    [Fact]
+    public void A_leading_byte_order_mark_inside_the_first_key_survives_save_and_load()
+    {
+        var store = Fresh();
+        store.SetInt("\uFEFFCoins", 3);
+        store.Flush();
+        var back = Fresh();
+        Assert.Equal(3, back.GetInt("\uFEFFCoins", 0));
+        Assert.False(back.ContainsKey("Coins"));
+
+        // A mark an editor put before the line is not part of the key.
+        File.WriteAllText(folder.SaveFile, "Coins : 4 : System.Int32\n", new System.Text.UTF8Encoding(true));
+        Assert.Equal(4, Fresh().GetInt("Coins", 0));
+    }
+
+    [Fact]
+    public void A_long_first_line_is_logged_cut_with_its_length()
+    {
+        var store = Fresh();
+        for (var i = 0; i < 400; i++)
+        {
+            store.SetInt("Key" + i, i);
+        }
+        store.Flush();
+        var length = folder.ReadSave().Length - 1;
+        Fresh().GetInt("Key0", -1);
+        var echo = Assert.Single(folder.Lines, l => l.Text.StartsWith("Key0 : 0 : System.Int32 ; ", StringComparison.Ordinal)).Text;
+        Assert.InRange(echo.Length, 1000, LogText.MaxLineChars);
+        Assert.EndsWith("[cut, " + length + " characters in all]", echo, StringComparison.Ordinal);
+    }
 }

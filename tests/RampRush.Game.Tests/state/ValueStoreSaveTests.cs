@@ -1,3 +1,4 @@
+using RampRush.Engine.Device;
 using RampRush.Game.state;
 
 namespace RampRush.Game.Tests.state;
@@ -84,5 +85,87 @@ public sealed class ValueStoreSaveTests : IDisposable
         store.Flush();
         Assert.True(Directory.Exists(folder.SaveFile));
         Assert.Contains(folder.Warnings, l => l.Contains("is a folder, not a file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_full_disk_during_the_write_says_writing_once_and_keeps_the_old_file()
+    {
+        const string good = "Coins : 1500 : System.Int32\n";
+        folder.WriteSave(good);
+        var store = new ValueStore(folder.SaveFile);
+        store.SetInt("Coins", 2000);
+
+        // The temporary file opens, but every write to it fails as on a full disk. The failed save
+        // removes it, so each try gets a new one.
+        var temp = Path.Combine(folder.Root, ".a.bin." + Environment.ProcessId + ".tmp");
+        for (var i = 0; i < 2; i++)
+        {
+            File.CreateSymbolicLink(temp, "/dev/full");
+            store.Flush();
+            Assert.False(File.Exists(temp));
+        }
+        Assert.Equal(good, folder.ReadSave());
+        Assert.Equal(["ValueStore:Flush() writing file failed: " + folder.SaveFile], folder.Warnings);
+
+        store.Flush();
+        Assert.Equal("Coins : 2000 : System.Int32\n", folder.ReadSave());
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_link_is_written_through_it()
+    {
+        var elsewhere = Path.Combine(folder.Root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var real = Path.Combine(elsewhere, "save.txt");
+        File.WriteAllText(real, "Coins : 1 : System.Int32\n");
+        File.CreateSymbolicLink(folder.SaveFile, real);
+
+        var store = new ValueStore(folder.SaveFile);
+        store.SetInt("Coins", store.GetInt("Coins", 0) + 1);
+        store.Flush();
+
+        Assert.Equal(real, new FileInfo(folder.SaveFile).LinkTarget);
+        Assert.Equal("Coins : 2 : System.Int32\n", File.ReadAllText(real));
+        Assert.Equal(["save.txt"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_saves_are_removed_at_load_and_newer_ones_kept()
+    {
+        string Temp(string pid) => Path.Combine(folder.Root, ".a.bin." + pid + ".tmp");
+        File.WriteAllText(Temp("4242"), "half a save");
+        File.SetLastWriteTimeUtc(Temp("4242"), new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // Another copy of the game that started after this one may be saving right now.
+        File.WriteAllText(Temp("4343"), "a save in progress");
+        File.SetLastWriteTimeUtc(Temp("4343"), File.GetLastWriteTimeUtc(Temp("4343")).AddHours(1));
+        File.WriteAllText(Temp("notes"), "not ours");
+        File.SetLastWriteTimeUtc(Temp("notes"), new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        _ = new ValueStore(folder.SaveFile).Count;
+
+        Assert.False(File.Exists(Temp("4242")));
+        Assert.True(File.Exists(Temp("4343")));
+        Assert.True(File.Exists(Temp("notes")));
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_known_at_start_saves_without_a_warning_each_time()
+    {
+        var blocker = Path.Combine(folder.Root, "blocker");
+        File.WriteAllText(blocker, "x");
+        var store = new ValueStore(Path.Combine(blocker, "a.bin"));
+        DataFolder.IsReadOnly = true;
+        try
+        {
+            store.SetInt("Coins", 1);
+            store.Flush();
+            store.Flush();
+        }
+        finally
+        {
+            DataFolder.IsReadOnly = false;
+        }
+        Assert.Empty(folder.Warnings);
+        Assert.Contains(folder.Lines, l => l.Level == Engine.Device.LogLevel.Debug && l.Text.Contains("failed", StringComparison.Ordinal));
     }
 }

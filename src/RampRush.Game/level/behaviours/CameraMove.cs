@@ -70,7 +70,7 @@ public class CameraMove : MonoBehaviour
         transform.Rotate(new Vector3(0f, Speed * Time.deltaTime, 0f));
         if (canDrag && target is null)
         {
-            target = GameObject.FindGameObjectWithTag("Player")?.transform;
+            target = GameObject.FindWithTag("Player")?.transform;
         }
     }
 

@@ -35,7 +35,7 @@ public class FinishParticalEnabler : MonoBehaviour
     {
         if (FinishParticals is null)
         {
-            FinishParticals = GameObject.FindGameObjectWithTag("FinishParticals");
+            FinishParticals = GameObject.FindWithTag("FinishParticals");
         }
         if (!playercontroller.isFinish)
         {

@@ -196,8 +196,6 @@ public sealed class GameObject : EngineObject
     /// <summary>First live object with this tag.</summary>
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 
-    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
-
     /// <summary>All live objects with this tag, in creation order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
 

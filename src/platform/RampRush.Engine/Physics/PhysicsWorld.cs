@@ -55,9 +55,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>Static colliders in the world.</summary>
     public int StaticColliderCount => staticBodies.Count;
 
-    /// <summary>Trigger contacts that stand now (one per zone and body or static collider).</summary>
-    public int TriggerContactCount => Triggers.Count;
-
     internal JWorld Jitter { get; }
 
     internal TriggerTracker Triggers { get; }

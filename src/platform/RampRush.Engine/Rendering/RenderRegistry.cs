@@ -15,8 +15,5 @@ public sealed class RenderRegistry
     /// <summary>Enabled particle emitters on live objects.</summary>
     public List<ParticleSystem> ParticleSystems { get; } = new();
 
-    /// <summary>Anything else the backend draws (particles, lines), by kind.</summary>
-    public List<Component> Others { get; } = new();
-
     public static RenderRegistry Of(World world) => world.GetService(static _ => new RenderRegistry());
 }

@@ -20,9 +20,6 @@ public sealed class SceneRuntime
 
     public Scene Active { get; private set; }
 
-    /// <summary>True while a scene builder runs.</summary>
-    public bool IsBuilding { get; private set; }
-
     internal event Action<Scene>? SceneLoaded;
 
     public AsyncOperation LoadAsync(string sceneName)
@@ -89,7 +86,6 @@ public sealed class SceneRuntime
         Build.TryGet(index, out var name, out var builder);
         world.UnloadSceneObjects();
         Active = new Scene(name, index, ++nextHandle);
-        IsBuilding = true;
         var built = true;
         try
         {
@@ -100,10 +96,6 @@ public sealed class SceneRuntime
             Debug.LogError("building scene " + name + " failed: " + e);
             world.CountException();
             built = false;
-        }
-        finally
-        {
-            IsBuilding = false;
         }
         Debug.Log("scene loaded: " + name);
         SceneLoaded?.Invoke(Active);

@@ -19,11 +19,6 @@ public sealed class Scheduler
         this.world = world;
     }
 
-    /// <summary>Delayed calls waiting, for diagnostics and benchmarks.</summary>
-    public int PendingInvokes => invokes.Count;
-
-    public int RunningRoutines => routines.Count;
-
     internal void Invoke(MonoBehaviour owner, string methodName, float delay, float repeatRate)
     {
         var method = MethodCache.Select(owner.GetType(), methodName, null, false);

@@ -26,8 +26,5 @@ public sealed class Sprite
 
     public static Sprite Icon(SpriteKind kind) => new(kind, 0f, 0f);
 
-    /// <summary>True for the icon kinds, which keep their aspect.</summary>
-    public bool isIcon => kind is not (SpriteKind.RoundedRect or SpriteKind.Circle or SpriteKind.Ring);
-
     public override string ToString() => kind + (kind == SpriteKind.RoundedRect ? "(" + radius + ")" : string.Empty);
 }

@@ -1,0 +1,206 @@
+using System.Globalization;
+using RampRush.CarKit;
+using RampRush.Engine.Core;
+using RampRush.Engine.Device;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Raylib;
+using RampRush.Engine.Raylib.UI;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.Timing;
+using RampRush.Game;
+
+namespace RampRush.Bench.Window;
+
+/// <summary>
+/// `level [--scene NAME] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shots DIR]`:
+/// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
+/// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
+/// meshes from the same camera, frames alternating; then how long building the scene took.
+/// </summary>
+public static class LevelBench
+{
+    public static int Run(string[] args)
+    {
+        var scene = "ProvingGround";
+        var frames = 600;
+        var width = 1280;
+        var height = 720;
+        var msaa = false;
+        var quality = GraphicsQuality.Medium;
+        string? shots = null;
+        var breakdown = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--scene" when value is not null:
+                    scene = value;
+                    i++;
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--width" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w > 0:
+                    width = w;
+                    i++;
+                    break;
+                case "--height" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && h > 0:
+                    height = h;
+                    i++;
+                    break;
+                case "--msaa":
+                    msaa = true;
+                    break;
+                case "--quality" when GraphicsSettings.TryParse(value, out var q):
+                    quality = q;
+                    i++;
+                    break;
+                case "--breakdown":
+                    breakdown = true;
+                    break;
+                case "--shots" when value is not null:
+                    shots = value;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --breakdown, --shots DIR)");
+                    return 2;
+            }
+        }
+        if (!RaylibBackend.TryCheckDisplay(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return 2;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "ramprush-level-bench-" + System.Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var build = GameRun.Begin(data, 1).Add(BenchLevels.DuskName, BenchLevels.Dusk);
+        var index = build.IndexOf(scene);
+        if (index < 0)
+        {
+            Console.Error.WriteLine("level: no scene " + scene + " (scenes: " + string.Join(", ", build.Names) + ")");
+            return 2;
+        }
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality });
+        var ui = new UiRenderer();
+        backend.DisposeWithWindow(ui);
+        backend.DrawOverlay = ui.Draw;
+        using var host = new EngineHost(backend, new SystemClock(), build);
+        host.Start(index);
+        host.RunFrames(2);
+        var builds = new FrameTimer();
+        for (var i = 0; i < 5; i++)
+        {
+            // Loaded again and again: the first build pays for cold code, the later ones are the steady cost.
+            builds.Begin();
+            host.World.Scenes.LoadNow(index);
+            builds.End();
+        }
+        host.RunFrames(2);
+        if (!Autopilot.SetEngaged(true))
+        {
+            Console.Error.WriteLine("level: no car for the autopilot in " + scene);
+            return 1;
+        }
+        host.RunFrames(120);
+        if (breakdown)
+        {
+            Breakdown(host, frames);
+            return 0;
+        }
+        var ours = new FrameTimer();
+        var direct = new FrameTimer();
+        var groups = 0;
+        long allocated = 0;
+        using (var loop = new LevelDirectLoop(host.World, new RaylibBackendOptions().ShadowMapSize))
+        using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
+        {
+            groups = loop.Groups;
+            loop.Overlay = directUi.Draw;
+            for (var i = 0; i < 30; i++)
+            {
+                loop.Frame();
+            }
+            long engineAllocated = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                ours.Begin();
+                host.RunFrame();
+                ours.End();
+                engineAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                direct.Begin();
+                loop.Frame();
+                direct.End();
+            }
+            allocated = engineAllocated;
+        }
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+            var path = Path.Combine(shots, scene + "-" + GraphicsSettings.Name(quality) + (msaa ? "-msaa" : string.Empty) + ".png");
+            host.RunFrame();
+            Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
+            FinishView(host, backend, Path.Combine(shots, scene + "-finish.png"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene build  first {builds.Percentile(0):F1} ms  median of 5 {builds.Median:F1} ms  (goal <= 100 ms)"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows and medium
+    /// without the sky, so each difference to medium is what that part costs, under the same load.
+    /// </summary>
+    private static void Breakdown(EngineHost host, int frames)
+    {
+        var camera = Camera.main!;
+        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky" };
+        var timers = names.Select(_ => new FrameTimer()).ToArray();
+        for (var i = 0; i < frames * names.Length; i++)
+        {
+            var k = i % names.Length;
+            GraphicsSettings.Quality = k switch
+            {
+                1 => GraphicsQuality.Low,
+                2 => GraphicsQuality.High,
+                _ => GraphicsQuality.Medium,
+            };
+            camera.clearFlags = k == 3 ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
+            timers[k].Begin();
+            host.RunFrame();
+            timers[k].End();
+        }
+        camera.clearFlags = CameraClearFlags.Skybox;
+        GraphicsSettings.Quality = GraphicsQuality.Medium;
+        for (var k = 0; k < names.Length; k++)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{names[k],-26} median {timers[k].Median:F2} ms  p95 {timers[k].P95:F2} ms  (vs medium {timers[k].Median - timers[0].Median:+0.00;-0.00} ms)"));
+        }
+    }
+
+    /// <summary>The finish as its camera sees it, a second after the confetti starts.</summary>
+    private static void FinishView(EngineHost host, RaylibBackend backend, string path)
+    {
+        var mark = GameObject.FindWithTag("FinishCameraPos");
+        var holder = GameObject.FindWithTag("FinishParticals");
+        if (mark is null || holder is null || Camera.main is not { } camera)
+        {
+            return;
+        }
+        Autopilot.SetEngaged(false);
+        camera.GetComponent<ChaseCamera>()!.enabled = false;
+        camera.transform.SetPositionAndRotation(mark.transform.position, mark.transform.rotation);
+        holder.transform.GetChild(0).gameObject.SetActive(true);
+        host.RunSeconds(1f);
+        Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
+    }
+}

@@ -1,0 +1,47 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Scenes;
+using RampRush.Engine.Timing;
+using RampRush.Game.ui;
+
+namespace RampRush.Game.level;
+
+/// <summary>
+/// Desktop keys of a level or free roam: R restarts the scene (as the outcome panels' Restart does) and
+/// F3 shows or hides the frame-time overlay. Escape and the gamepad's B or Start are the HUD's (pause).
+/// </summary>
+public sealed class LevelKeys : MonoBehaviour
+{
+    public FrameTimeOverlay? frameTime;
+
+    private bool restarting;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.F3) && frameTime is not null)
+        {
+            frameTime.gameObject.SetActive(!frameTime.gameObject.activeSelf);
+        }
+        if (Input.GetKeyDown(KeyCode.R) && !restarting)
+        {
+            Restart();
+        }
+    }
+
+    /// <summary>Reloads this scene by its build position.</summary>
+    public void Restart()
+    {
+        restarting = true;
+        LoadingScript.Loading_Index = 0;
+        Time.timeScale = 1f;
+        var position = SceneManager.GetActiveScene().buildIndex;
+        if (MenuManager.Instance is { } menus)
+        {
+            menus.LoadScene(position);
+        }
+        else
+        {
+            SceneManager.LoadSceneAsync(position);
+        }
+    }
+}

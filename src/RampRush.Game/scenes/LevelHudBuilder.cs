@@ -1,0 +1,163 @@
+using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Game.content.audio;
+using RampRush.Game.level;
+
+namespace RampRush.Game.scenes;
+
+/// <summary>
+/// The HUD of the level and free-roam scenes: level number and timer at the top centre with the time
+/// left beside them, pause at the top left, the steering-mode button at the top right, the on-screen
+/// driving controls at the bottom with the nitro button and its radial gauge above the throttle, the
+/// intro's skip button, the tutorial hints, the stunt score popup and the frame-time overlay.
+/// </summary>
+public static class LevelHudBuilder
+{
+    public static LevelHud Build(Transform canvas, bool freeRoam)
+    {
+        var theme = GameTheme.Look;
+        var root = UiFactory.CreateRect("HUD", canvas);
+        root.Stretch();
+        var hud = root.gameObject.AddComponent<HUDMenuController>();
+
+        // Driving controls first, so everything else draws over them.
+        var carControls = UiFactory.CreateRect("CarControlsHUD", root.transform);
+        carControls.Stretch();
+        var driving = DrivingControls.Create(carControls.transform, theme);
+        // The HUD's own nitro button replaces the kit's.
+        driving.transform.Find("Nitro")?.gameObject.SetActive(false);
+        carControls.gameObject.AddComponent<OnScreenControlsSwitch>().controls = driving.gameObject;
+        carControls.gameObject.SetActive(false);
+
+        var nitro = NitroButton(root.transform, theme);
+
+        var hudControl = UiFactory.CreateRect("HudControls", root.transform);
+        hudControl.Stretch();
+        hud.hudControl = hudControl.gameObject;
+        var badge = UiFactory.CreateImage("TimeBadge", hudControl.transform, theme.panel, Sprite.RoundedRect(18));
+        badge.rectTransform.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(freeRoam ? 220 : 360, 76));
+        badge.shadow = theme.panelShadow;
+        badge.raycastTarget = false;
+        badge.gameObject.AddComponent<BannerClearance>();
+        if (!freeRoam)
+        {
+            Caption("LevelCaption", badge.transform, "LEVEL", UiAnchor.TopLeft, new Vector2(16, -6), theme);
+            var level = UiFactory.CreateText("LevelNumber", badge.transform, "1", theme.bodySize, theme.accent, bold: true);
+            level.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(16, 4), new Vector2(80, 40));
+            hud.LevelNumberLabel = level;
+            Caption("TimeLeftCaption", badge.transform, "LEFT", UiAnchor.TopRight, new Vector2(-16, -6), theme);
+            var left = UiFactory.CreateText("TimeLeft", badge.transform, "", theme.bodySize, Color.white, bold: true);
+            left.rectTransform.Place(UiAnchor.BottomRight, new Vector2(-16, 4), new Vector2(80, 40));
+            hud.TimeLeftLabel = left;
+        }
+        var time = UiFactory.CreateText("TimeLabel", badge.transform, "00:00", theme.buttonSize, Color.white, bold: true);
+        time.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(160, 60));
+        hud.TimeLabel = time;
+
+        hud.tildaybtn = ModeButton("Tilday", "Buttons", hudControl.transform, hud, theme);
+        hud.steeringbtn = ModeButton("Steering", "Tilt", hudControl.transform, hud, theme);
+        hud.LRbtn = ModeButton("LRbtn", "Wheel", hudControl.transform, hud, theme);
+
+        var gamePlay = UiFactory.CreateRect("GamePlayControlls", root.transform);
+        gamePlay.Stretch();
+        var pause = UiFactory.CreateIconButton("PauseButton", gamePlay.transform, SpriteKind.Pause, theme.panel, 96f, theme);
+        pause.rectTransform().Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(96, 96));
+        pause.onClick.AddBinding(hud, "Pause");
+
+        var skip = UiFactory.CreateButton("SkipButton", root.transform, "Skip", theme.accent, theme);
+        skip.rectTransform().Place(UiAnchor.Bottom, new Vector2(0, 40), new Vector2(240, 80));
+        skip.gameObject.SetActive(false);
+
+        var hints = new[]
+        {
+            Hint("TutorialHint", root.transform, "Hold the green pedal (or W / Up) to drive", theme),
+            Hint("NitroHint", root.transform, "Hold NOS (or Shift) for a nitro boost", theme),
+        };
+
+        var stunt = UiFactory.CreateText("StuntScore", root.transform, "", theme.titleSize, theme.accent, bold: true);
+        stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 140), new Vector2(520, 90));
+        stunt.raycastTarget = false;
+        stunt.gameObject.SetActive(false);
+
+        var frame = UiFactory.CreateText("FrameTime", root.transform, "", theme.smallSize, Color.white, alignment: TextAnchor.MiddleLeft);
+        frame.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(24, 300), new Vector2(460, 36));
+        frame.raycastTarget = false;
+        var overlay = frame.gameObject.AddComponent<FrameTimeOverlay>();
+        overlay.label = frame;
+        frame.gameObject.SetActive(false);
+
+        var jingle = new GameObject("LevelCompleteSound");
+        jingle.transform.SetParent(root.transform, false);
+        var source = jingle.AddComponent<AudioSource>();
+        source.clip = SoundBank.Get("LevelComplete");
+        source.playOnAwake = false;
+        hud.levelCompleteSound = jingle;
+        hud.LoadingImage = GameObject.Find("LoadingDisabler");
+
+        return new LevelHud(hud, carControls.gameObject, gamePlay.gameObject, skip.gameObject, hints, stunt, nitro, overlay);
+    }
+
+    /// <summary>The mode button shown in one steering mode: it names the mode in use; pressing it moves to the next.</summary>
+    private static Button ModeButton(string name, string mode, Transform parent, HUDMenuController hud, UiTheme theme)
+    {
+        var button = UiFactory.CreateButton(name, parent, "Steer: " + mode, theme.accent, theme);
+        button.rectTransform().Place(UiAnchor.TopRight, new Vector2(-24, -24), new Vector2(260, 80));
+        button.onClick.AddBinding(hud, "Control_Btn_Click", name);
+        button.gameObject.SetActive(false);
+        return button;
+    }
+
+    private static Booster NitroButton(Transform parent, UiTheme theme)
+    {
+        const float size = 112f;
+        var background = UiFactory.CreateImage("NOS", parent, Color.FromHex("#2F6BFF").WithAlpha(0.9f), Sprite.Circle);
+        background.rectTransform.Place(UiAnchor.BottomRight, new Vector2(-32, 24 + 128 + 24), new Vector2(size, size));
+        background.shadow = theme.buttonShadow;
+        var booster = background.gameObject.AddComponent<Booster>();
+        var audio = background.gameObject.AddComponent<AudioSource>();
+        audio.clip = SoundBank.Get("Stunt");
+        audio.playOnAwake = false;
+
+        var ring = UiFactory.CreateImage("GaugeBack", background.transform, new Color(0, 0, 0, 0.35f), Sprite.Ring(0.16f));
+        ring.rectTransform.Stretch(-10, -10, -10, -10);
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
+        booster.fillBg = ring;
+        var gauge = UiFactory.CreateImage("Gauge", background.transform, theme.accent, Sprite.Ring(0.16f));
+        gauge.rectTransform.Stretch(-10, -10, -10, -10);
+        gauge.fillMethod = FillMethod.Radial360;
+        gauge.fillOrigin = 2;
+        gauge.raycastTarget = false;
+        booster.fillNos = gauge;
+        var label = UiFactory.CreateText("Text", background.transform, "NOS", theme.bodySize, Color.white, bold: true);
+        label.raycastTarget = false;
+
+        var wind = new GameObject("WindPartical");
+        wind.transform.SetParent(background.transform, false);
+        wind.SetActive(false);
+        booster.WindPartical = wind;
+        return booster;
+    }
+
+    private static void Caption(string name, Transform parent, string text, UiAnchor anchor, Vector2 position, UiTheme theme)
+    {
+        var caption = UiFactory.CreateText(name, parent, text, 16, theme.disabled, bold: true);
+        caption.rectTransform.Place(anchor, position, new Vector2(80, 22));
+        caption.raycastTarget = false;
+    }
+
+    private static GameObject Hint(string name, Transform parent, string text, UiTheme theme)
+    {
+        var panel = UiFactory.CreateImage(name, parent, theme.panel, Sprite.RoundedRect(18));
+        panel.rectTransform.Place(UiAnchor.Center, new Vector2(0, -40), new Vector2(720, 80));
+        panel.raycastTarget = false;
+        var label = UiFactory.CreateText("Text", panel.transform, text, theme.bodySize, Color.white);
+        label.raycastTarget = false;
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+}

@@ -1,0 +1,88 @@
+using RampRush.Engine.Audio;
+using RampRush.Engine.Device;
+using RampRush.Engine.Input;
+using RampRush.Engine.Timing;
+using RampRush.Game.outcome;
+using RampRush.Game.ui;
+
+namespace RampRush.Game.Tests.outcome;
+
+public class PauseTests
+{
+    [Fact]
+    public void Pause_freezes_time_and_audio_and_keeps_the_controls_hidden_until_resume()
+    {
+        using var f = new LevelFixture(level: 6);
+        var pause = LevelFixture.Panels.Pause;
+        f.Open(pause);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioListener.pause);
+        Assert.False(LevelFixture.Controls.activeSelf);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            LevelFixture.Controls.SetActive(true);   // something else shows them
+            f.Host.RunFrame();
+            Assert.False(LevelFixture.Controls.activeSelf);
+        }
+        var scaled = Time.time;
+        f.Host.RunSeconds(1f);
+        Assert.Equal(scaled, Time.time);
+
+        Assert.True(ReviveAndFailTests.Press("Resume"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(AudioListener.pause);
+        Assert.True(LevelFixture.Controls.activeSelf);
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Hud.gameObject.activeSelf, 3f));
+        Assert.Same(LevelFixture.Hud, MenuManager.Instance!.TopStack);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("P")]          // the gamepad's Start
+    [InlineData("focus")]
+    public void Escape_the_pad_start_and_losing_the_focus_open_the_pause_panel_from_the_hud(string how)
+    {
+        using var f = new LevelFixture();
+        Press(f, how);
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.Pause.gameObject.activeSelf, 3f));
+        Assert.Equal(2, LoadingScript.Loading_Index);
+    }
+
+    [Fact]
+    public void With_the_setting_off_losing_the_focus_does_not_pause_and_nothing_pauses_over_another_panel()
+    {
+        using var f = new LevelFixture();
+        // The level scene has no settings panel; its switch is this component.
+        new Engine.Core.GameObject("Toggle").AddComponent<FocusPauseToggle>().Toggle();
+        Assert.Equal(0, PlayerPrefs.GetInt(PauseTrigger.FocusSettingKey, 1));
+        Press(f, "focus");
+        f.Host.RunSeconds(1f);
+        Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
+
+        f.Open(LevelFixture.Panels.Revive);
+        Press(f, "Escape");   // gives up on the revive panel, never pauses
+        f.Host.RunSeconds(2f);
+        Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
+    }
+
+    private static void Press(LevelFixture f, string how)
+    {
+        switch (how)
+        {
+            case "focus":
+                Application.isFocused = false;
+                f.Host.RunFrames(2);
+                Application.isFocused = true;
+                break;
+            case "P":
+                f.Host.World.Input.QueuePress(KeyCode.P);
+                f.Host.RunFrames(2);
+                break;
+            default:
+                f.Host.World.Input.QueuePress(KeyCode.Escape);
+                f.Host.RunFrames(2);
+                break;
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Timing;
+using RampRush.Engine.UI;
+using System.Numerics;
+using RampRush.Game.ads;
+using RampRush.Game.level;
+using RampRush.Game.outcome;
+using RampRush.Game.rewards;
+using RampRush.Game.state;
+
+namespace RampRush.Game.Tests.outcome;
+
+public class ReviveAndFailTests
+{
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(0.01f, true)]
+    [InlineData(0f, false)]
+    public void The_revive_panel_freezes_the_level_and_offers_a_revive_with_time_left_and_extra_time_without(float remaining, bool revive)
+    {
+        using var f = new LevelFixture();
+        LevelFixture.Master.currentGameTime = remaining;
+        var panel = LevelFixture.Panels.Revive;
+        f.Open(panel);
+
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Same(panel, RevivePanelScript.instance);
+        Assert.Equal(revive, panel.busdown_btn!.activeSelf);
+        Assert.Equal(!revive, panel.timeUp_btn!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_video_grants_the_offer_and_a_video_closed_early_grants_nothing(bool watched)
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        var car = playercontroller.instance!;
+        var checkpoint = car.lastCheckpointPosition;
+        // The crash: the car has dropped far below the track and is still falling.
+        car.rb!.position = checkpoint + new Vector3(4f, -60f, 9f);
+        car.rb.velocity = new Vector3(0f, -30f, 5f);
+        var panel = LevelFixture.Panels.Revive;
+        LevelFixture.Master.currentGameTime = 50f;
+        f.Open(panel);
+
+        Assert.True(Press("watchvideo_busDown"));
+        Assert.Equal(RevivePanelScript.ReviveReward, RewardManager.Instance!.RewardType);
+        if (watched)
+        {
+            // What the network reports at the end of a view; a video closed early reports nothing.
+            AdManager.Instance!.RewardedAdReward();
+        }
+        f.Host.RunSeconds(1.5f);
+
+        if (watched)
+        {
+            Assert.False(panel.gameObject.activeSelf);
+            Assert.True(LevelFixture.Hud.gameObject.activeSelf);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.InRange(LevelFixture.Master.currentGameTime, 48f, 50f);   // the budget runs on from where it was
+            // Back on the track at the last checkpoint, at rest, not where it crashed.
+            Assert.True(Vector3.Distance(car.transform.position, checkpoint) < 2.5f, "car at " + car.transform.position + ", checkpoint " + checkpoint);
+            Assert.True(car.rb.velocity.Length() < 3f, "still moving at " + car.rb.velocity);
+        }
+        else
+        {
+            Assert.True(panel.gameObject.activeSelf);
+            Assert.Equal(0f, Time.timeScale);
+        }
+    }
+
+    [Fact]
+    public void Watched_extra_time_returns_to_the_level_with_half_the_allowance()
+    {
+        using var f = new LevelFixture();
+        LevelFixture.Master.currentGameTime = 0f;
+        f.Open(LevelFixture.Panels.Revive);
+
+        Assert.True(Press("watchvideo_TimeUp"));
+        LevelFixture.Master.totalGameTime = 120f;
+        AdManager.Instance!.RewardedAdReward();
+        Assert.Equal(60f, LevelFixture.Master.currentGameTime);
+        LevelFixture.Master.currentGameTime = 10f;
+        AdManager.Instance!.RewardedAdReward();   // a second report is ignored
+        Assert.Equal(10f, LevelFixture.Master.currentGameTime);
+        f.Host.RunSeconds(1.5f);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(LevelFixture.Hud.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the back key gives up too, rather than leave a frozen level behind
+    public void Giving_up_leads_to_the_level_failed_panel_with_the_game_running(bool backKey)
+    {
+        using var f = new LevelFixture(level: 13);
+        using var log = new Engine.Device.LogCapture();
+        var revive = LevelFixture.Panels.Revive;
+        f.Open(revive);
+        if (backKey)
+        {
+            f.Host.World.Input.QueuePress(KeyCode.Escape);
+            f.Host.RunFrames(2);
+        }
+        else
+        {
+            Assert.True(Press("CancelBtn"));
+        }
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Contains("level fail", log.Texts());
+        var failed = LevelFixture.Panels.LevelFailed;
+        Assert.True(f.Host.RunUntil(() => failed.gameObject.activeSelf, 3f));
+        Assert.False(revive.gameObject.activeSelf);
+        f.Host.RunFrame();
+        Assert.False(LevelFixture.Controls.activeSelf);
+        Assert.Equal(DataCentre.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), failed.TotalCoinsText!.text);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]   // free roam
+    public void Restart_from_the_failed_and_pause_panels_reloads_the_scene_of_the_environment(int environment, int position)
+    {
+        using var f = new LevelFixture(environment);
+        Assert.Equal(environment == 3, LevelFixture.Panels.LevelComplete is null);
+        f.Open(LevelFixture.Panels.Revive);
+        Assert.True(Press("CancelBtn"));
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.LevelFailed.gameObject.activeSelf, 3f));
+        Assert.True(Press("Restart"));
+        f.Host.RunFrames(3);
+        Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);
+
+        f.Host.RunSeconds(2f);
+        f.Open(LevelFixture.Panels.Pause);
+        Assert.True(Press("Restart"));
+        f.Host.RunFrames(3);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);
+    }
+
+    /// <summary>Clicks the live button of that name or whose binding calls that method, as a script would.</summary>
+    internal static bool Press(string name)
+    {
+        var button = EngineObject.FindObjectsOfType<Button>()
+            .FirstOrDefault(b => b.gameObject.activeInHierarchy && (b.name == name || b.Calls(name)));
+        return button is not null && button.Press();
+    }
+}
