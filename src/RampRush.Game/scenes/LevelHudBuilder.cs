@@ -81,6 +81,7 @@ public static class LevelHudBuilder
         var stunt = UiFactory.CreateText("StuntScore", root.transform, "", theme.titleSize, theme.accent, bold: true);
         stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 140), new Vector2(520, 90));
         stunt.raycastTarget = false;
+        stunt.gameObject.AddComponent<StuntScorePopup>();
         stunt.gameObject.SetActive(false);
 
         var frameBack = UiFactory.CreateImage("FrameTime", root.transform, theme.panel, Sprite.RoundedRect(10));
