@@ -3,6 +3,7 @@ using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Game.content.cars;
 using RampRush.Game.garage;
 using RampRush.Game.state;
 
@@ -59,10 +60,10 @@ public static class ShowcaseBuilder
         });
 
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        var cars = new GameObject[10];
+        var cars = new GameObject[CarCatalog.Count];
         for (var i = 0; i < cars.Length; i++)
         {
-            var kit = BuildCar(i, Start, heading);
+            var kit = CarCatalog.Build(i, Start, heading);
             kit.isPlayer = false;
             var car = kit.gameObject;
             car.tag = "Untagged";
@@ -79,27 +80,6 @@ public static class ShowcaseBuilder
         stand.cars = cars;
         stand.garage = garage.gameObject;
     }
-
-    /// <summary>The one place that knows the ten cars; the car object's name is the name the garage shows.</summary>
-    private static CarController BuildCar(int index, Vector3 position, Quaternion rotation)
-    {
-        var (name, colour, look) = StandIns[index];
-        return CarBuilder.Create(name, Color.FromHex(colour), position, rotation, look);
-    }
-
-    private static readonly (string name, string colour, CarLook look)[] StandIns =
-    {
-        ("Pebble", "#E8333A", CarLook.Hatch),
-        ("Comet", "#2F7CF6", CarLook.Coupe),
-        ("Bulldog", "#F28C28", new CarLook(4.4f, 1.9f, 0.4f, 0.12f, false)),
-        ("Mule", "#4CAF50", new CarLook(4.6f, 1.9f, 0.32f, -0.12f, false)),
-        ("Sand Flea", "#F2C744", new CarLook(3.4f, 1.8f, 0.45f, 0f, false)),
-        ("Gravel King", "#1FB5A8", new CarLook(4.0f, 1.8f, 0.5f, 0.05f, true)),
-        ("Viper", "#D6246E", new CarLook(4.3f, 1.85f, 0.36f, 0.1f, true)),
-        ("Hauler", "#8E99A8", new CarLook(4.5f, 1.85f, 0.7f, -0.05f, false)),
-        ("Stomper", "#7B3FE4", new CarLook(4.2f, 2.0f, 0.45f, 0f, false)),
-        ("Zenith", "#F5F7FA", new CarLook(4.4f, 1.9f, 0.3f, 0.08f, true)),
-    };
 
     /// <summary>Turns the stopped car about its vertical axis, a fixed amount per frame.</summary>
     private sealed class Turntable : MonoBehaviour

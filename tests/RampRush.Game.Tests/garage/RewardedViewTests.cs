@@ -55,4 +55,19 @@ public class RewardedViewTests
         Assert.Equal(40, DataCentre.Coins);
         Assert.False(MenuScene.Shown(garage.Congratulation_Panel));
     }
+
+    [Theory]
+    [InlineData(6f, "1")]
+    [InlineData(2f, "0")]
+    public void A_free_coin_offer_counts_a_video_watched_to_its_end(float seconds, string count)
+    {
+        using var menu = MenuScene.Start();
+        menu.Open(menu.FreeCoins);
+
+        Watch(menu, "WatchAdFor5000", seconds);
+
+        Assert.Equal(count, Engine.Core.EngineObject.FindObjectOfType<Game.rewards.FreeCash2>()!.AdsText!.text);
+        menu.OnDisk();
+        Assert.Equal(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture), DataCentre.AdsIncrement5000);
+    }
 }

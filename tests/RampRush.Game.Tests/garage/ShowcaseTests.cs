@@ -51,6 +51,22 @@ public class ShowcaseTests
         Assert.Single(menu.Garage.allVehicals, c => c!.activeInHierarchy);
     }
 
+    [Fact]
+    public void Every_car_of_the_garage_drives_in_and_stops_on_the_showroom_floor()
+    {
+        using var menu = MenuScene.Start();
+        menu.Open(menu.Garage);
+        for (var i = 0; i < 10; i++)
+        {
+            var car = menu.Garage.allVehicals[i]!;
+            var showcase = car.GetComponent<MainMenuCarController>()!;
+            Assert.True(menu.Host.RunUntil(() => showcase.cubeTrigger is not null, 10f), car.name + " reaches the marker");
+            Assert.InRange(car.transform.position.X, -1.5f, 1.5f);
+            Assert.InRange(car.transform.position.Y, 0f, 2f);
+            menu.Click("NextVehicle");
+        }
+    }
+
     /// <summary>A body hanging in the air with the stop-and-turn switch on it; a trigger box below it is moved onto it.</summary>
     private sealed class Floor : IDisposable
     {
