@@ -107,6 +107,9 @@ public static class LevelScene
             sounds.landingClip = SoundBank.Get("Landing");
             sounds.volume = static () => state.DataCentre.SOUND;
             car.gameObject.AddComponent<playercontroller>();
+            var wind = car.gameObject.AddComponent<level.behaviours.NitroWind>();
+            wind.car = car;
+            wind.wind = level.behaviours.EffectPresets.NitroWind(car.transform);
             car.gameObject.SetActive(false);
             cars[i] = car.gameObject;
         }
@@ -141,6 +144,8 @@ public static class LevelScene
         finish.nearClipPlane = 0.2f;
         finish.farClipPlane = 2500f;
         finish.depth = 2f;
+        // Shows the finish confetti and closes the finish view; glides the stunt view towards its mark.
+        finish.gameObject.AddComponent<level.behaviours.FinishParticalEnabler>();
         finish.gameObject.SetActive(false);
         return (rig, intro, chase, finish);
     }

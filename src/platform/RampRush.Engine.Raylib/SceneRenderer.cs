@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         drawList.Clear();
         var fraction = world.Time.FixedStepFraction;
         var custom = WorldMatrixOf;
-        var split = movingMap is not null;
+        var split = movingMap is not null && CacheStillShadows;
         if (split)
         {
             casterTracker.BeginFrame();
@@ -199,6 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows, split && !casterTracker.IsCached(r));
         }
     }
+
+    /// <summary>Keeps the still casters' shadows in a map drawn only when it goes stale (true by default); false draws every caster every frame.</summary>
+    public bool CacheStillShadows { get; set; } = true;
+
+    /// <summary>False draws the shadow maps but lets no surface look them up (benchmarks: what the lookups cost).</summary>
+    internal bool ShadowLookups { get; set; } = true;
 
     /// <summary>True on frames that draw the still casters' shadow map again (benchmarks).</summary>
     public bool RedrawCachedShadows { get; private set; }
@@ -248,20 +254,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows()
     {
         var map = shadowMap!;
-        if (movingMap is null || RedrawCachedShadows)
+        var split = movingMap is not null && CacheStillShadows;
+        if (!split || RedrawCachedShadows)
         {
-            cachedSunView = map.SunViewAt(movingMap is null ? lastShadowCentre : casterTracker.CachedCentre, lighting.SunDirection);
-            cachedLightViewProjection = DrawDepth(map, cachedSunView, drawList.ShadowCasters, movingMap is null ? drawList.MovingShadowCasters : null);
+            cachedSunView = map.SunViewAt(split ? casterTracker.CachedCentre : lastShadowCentre, lighting.SunDirection);
+            cachedLightViewProjection = DrawDepth(map, cachedSunView, drawList.ShadowCasters, split ? null : drawList.MovingShadowCasters);
         }
         lighting.MovingShadowsOn = false;
-        if (movingMap is not null && drawList.MovingShadowCasters.Count > 0)
+        if (split && movingMap is not null && drawList.MovingShadowCasters.Count > 0)
         {
             DrawDepth(movingMap, cachedSunView, drawList.MovingShadowCasters, null);
             lighting.MovingShadowsOn = true;
             lighting.MovingShadowTexel = 1f / movingMap.Size;
         }
         lighting.LightViewProjection = cachedLightViewProjection;
-        lighting.ShadowsOn = true;
+        lighting.ShadowsOn = ShadowLookups;
         lighting.ShadowTexel = 1f / map.Size;
         lighting.ShadowOffset = 2f * map.Coverage / map.Size;
     }
