@@ -175,13 +175,14 @@ public static class LevelBench
     }
 
     /// <summary>
-    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows and medium
-    /// without the sky, so each difference to medium is what that part costs, under the same load.
+    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows, medium
+    /// without the sky, without the UI, and with the shadow map drawn but never looked up, so each difference to
+    /// medium is what that part costs, under the same load.
     /// </summary>
     private static void Breakdown(EngineHost host, RaylibBackend backend, int frames)
     {
         var camera = Camera.main!;
-        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky", "medium, shadows uncached", "medium without UI", "uncached, maps but no lookups" };
+        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky", "medium without UI", "shadow map, no lookups" };
         var overlay = backend.DrawOverlay;
         var timers = names.Select(_ => new FrameTimer()).ToArray();
         for (var i = 0; i < frames * names.Length; i++)
@@ -194,16 +195,14 @@ public static class LevelBench
                 _ => GraphicsQuality.Medium,
             };
             camera.clearFlags = k == 3 ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
-            backend.CacheStillShadows = k is not (4 or 6);
-            backend.ShadowLookups = k != 6;
-            backend.DrawOverlay = k == 5 ? null : overlay;
+            backend.ShadowLookups = k != 5;
+            backend.DrawOverlay = k == 4 ? null : overlay;
             timers[k].Begin();
             host.RunFrame();
             timers[k].End();
         }
         camera.clearFlags = CameraClearFlags.Skybox;
         GraphicsSettings.Quality = GraphicsQuality.Medium;
-        backend.CacheStillShadows = true;
         backend.ShadowLookups = true;
         backend.DrawOverlay = overlay;
         for (var k = 0; k < names.Length; k++)

@@ -105,13 +105,6 @@ public sealed class RaylibBackend : IBackend
         set => renderer.InstanceThreshold = Math.Max(value, 1);
     }
 
-    /// <summary>Still shadow casters are drawn into a cached map only when it goes stale (default); false redraws every caster every frame.</summary>
-    public bool CacheStillShadows
-    {
-        get => renderer.CacheStillShadows;
-        set => renderer.CacheStillShadows = value;
-    }
-
     /// <summary>False draws the shadow maps but no surface looks them up (benchmarks).</summary>
     internal bool ShadowLookups
     {
