@@ -126,6 +126,7 @@ public static class LevelBench
         var step = new FrameTimer();
         var groups = 0;
         long allocated = 0;
+        long stepAllocated = 0;
         using (var loop = new LevelDirectLoop(host.World, new RaylibBackendOptions().ShadowMapSize))
         using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
         {
@@ -146,6 +147,7 @@ public static class LevelBench
                 backend.PollInput(host.World.Input);
                 host.World.Step();
                 step.End();
+                stepAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 backend.Present(host.World);
                 backend.UpdateAudio(host.World);
                 ours.End();
@@ -169,7 +171,7 @@ public static class LevelBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {step.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame, {(double)stepAllocated / ours.Count:F1} of them in the world step)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene build  first {builds.Percentile(0):F1} ms  median of 5 {builds.Median:F1} ms  (goal <= 100 ms)"));
         return 0;
     }
