@@ -12,7 +12,7 @@ using RampRush.Game;
 namespace RampRush.Bench.Window;
 
 /// <summary>
-/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--breakdown] [--shots DIR]`:
+/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--shots DIR]`:
 /// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
 /// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
 /// meshes from the same camera, frames alternating; then how long building the scene took.
@@ -30,6 +30,7 @@ public static class LevelBench
         string? shots = null;
         var breakdown = false;
         int? level = null;
+        var shadowSize = new RaylibBackendOptions().ShadowMapSize;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -62,6 +63,10 @@ public static class LevelBench
                     level = l;
                     i++;
                     break;
+                case "--shadow-size" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) && size >= 256:
+                    shadowSize = size;
+                    i++;
+                    break;
                 case "--breakdown":
                     breakdown = true;
                     break;
@@ -70,7 +75,7 @@ public static class LevelBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --breakdown, --shots DIR)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --shots DIR)");
                     return 2;
             }
         }
@@ -94,7 +99,7 @@ public static class LevelBench
             Game.state.DataCentre.CurrentLevel = chosen;
             Game.state.DataCentre.Save();
         }
-        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality, ShadowMapSize = shadowSize });
         var ui = new UiRenderer();
         backend.DisposeWithWindow(ui);
         backend.DrawOverlay = ui.Draw;
@@ -127,7 +132,7 @@ public static class LevelBench
         var groups = 0;
         long allocated = 0;
         long stepAllocated = 0;
-        using (var loop = new LevelDirectLoop(host.World, new RaylibBackendOptions().ShadowMapSize))
+        using (var loop = new LevelDirectLoop(host.World, shadowSize))
         using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
         {
             groups = loop.Groups;
@@ -167,7 +172,7 @@ public static class LevelBench
             FinishView(host, backend, Path.Combine(shots, scene + "-finish.png"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}"));
+            $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}, cameras enabled {RenderRegistry.Of(host.World).Cameras.Count(c => c.isActiveAndEnabled)}, drawn {backend.CamerasDrawn}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {step.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));

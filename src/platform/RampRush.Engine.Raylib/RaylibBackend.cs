@@ -112,6 +112,9 @@ public sealed class RaylibBackend : IBackend
         set => renderer.ShadowLookups = value;
     }
 
+    /// <summary>Cameras drawn in the last frame: those under a camera that clears the colour are skipped (benchmarks).</summary>
+    public int CamerasDrawn => renderer.CamerasDrawn;
+
     /// <summary>Draw calls of the last frame (benchmarks).</summary>
     public int DrawCalls => renderer.DrawCalls;
 

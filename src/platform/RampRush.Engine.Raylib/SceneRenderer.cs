@@ -83,6 +83,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>False draws the shadow map but lets no surface look it up (benchmarks: what the lookups cost).</summary>
     internal bool ShadowLookups { get; set; } = true;
 
+    /// <summary>Cameras drawn in the last frame (benchmarks).</summary>
+    public int CamerasDrawn { get; private set; }
+
     /// <summary>Draw calls of the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
@@ -125,12 +128,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             DrawShadowMap(main, lighting.SunDirection);
         }
-        var first = true;
-        foreach (var camera in cameras)
+        // A camera that clears the colour covers the whole window, so every camera drawn before it would be
+        // painted over unseen (a level keeps its intro cameras enabled under the chase camera): start there.
+        var from = CameraOrder.FirstVisible(cameras);
+        for (var i = from; i < cameras.Count; i++)
         {
-            DrawCamera(camera, environment, registry, width, height, first);
-            first = false;
+            DrawCamera(cameras[i], environment, registry, width, height, i == from);
         }
+        CamerasDrawn = cameras.Count - from;
         EndFrame();
     }
 
