@@ -261,7 +261,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndTextureMode();
         lighting.ShadowsOn = ShadowLookups;
         lighting.ShadowTexel = 1f / map.Size;
-        lighting.ShadowOffset = 2f * map.Coverage / map.Size;
+        // About 0.2 m whatever the map size: less lets the faces facing away from the sun stripe themselves.
+        lighting.ShadowOffset = 2f * map.Coverage / Math.Min(map.Size, 1024);
     }
 
     private void DrawCamera(EngineCamera camera, EngineEnvironment environment, RenderRegistry registry, int width, int height, bool first)
