@@ -27,6 +27,12 @@ public static class Program
         {
             return Generate(args[1], args[2..]);
         }
+        if (args.Length == 4 && args[0] == "design")
+        {
+            // design ENV LEVEL SEED: print one design without driving it.
+            Console.Write(new LevelDesigner(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture)).Design());
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "report")
         {
             return Report();
