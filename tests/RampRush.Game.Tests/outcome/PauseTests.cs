@@ -46,7 +46,7 @@ public class PauseTests
         using var f = new LevelFixture();
         f.Host.RunSeconds(1f);
         Press(f, how);
-        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.Pause.gameObject.activeSelf, 5f);
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.Pause.gameObject.activeSelf, 5f));
         Assert.Equal(2, LoadingScript.Loading_Index);
     }
 
