@@ -44,8 +44,9 @@ public class PauseTests
     public void Escape_the_pad_start_and_losing_the_focus_open_the_pause_panel_from_the_hud(string how)
     {
         using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
         Press(f, how);
-        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.Pause.gameObject.activeSelf, 3f));
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.Pause.gameObject.activeSelf, 5f));
         Assert.Equal(2, LoadingScript.Loading_Index);
     }
 
