@@ -92,10 +92,14 @@ public static class ShowcaseBuilder
 
     /// <summary>
     /// Outside the garage, keeps the selected car (and only it) on show; frames it with the menu camera, to
-    /// the right of the menu's buttons, or in the middle above the garage's statistics.
+    /// the right of the menu's buttons, or in the middle above the garage's statistics, further back for a
+    /// tall car so its roof stays clear of the name.
     /// </summary>
     private sealed class Stand : MonoBehaviour
     {
+        /// <summary>Height of the car the garage view is set for, metres; taller cars move the camera back.</summary>
+        private const float FramedHeight = 1.6f;
+
         private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(-1.6f, 2.6f, 8.5f), new Vector3(-1.4f, 0.9f, 0f));
         private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.1f, 7.4f), new Vector3(0f, 0.2f, 0f));
 
@@ -104,15 +108,25 @@ public static class ShowcaseBuilder
 
         private Transform? view;
         private float blend;
+        private float[] heights = Array.Empty<float>();
+        private float framed = FramedHeight;
 
-        protected override void Start() => view = GameObject.Find("MenuCamera")?.transform;
+        protected override void Start()
+        {
+            view = GameObject.Find("MenuCamera")?.transform;
+            heights = new float[cars.Length];
+            for (var i = 0; i < cars.Length; i++)
+            {
+                heights[i] = HeightOf(cars[i]);
+            }
+        }
 
         protected override void LateUpdate()
         {
             var inGarage = garage is not null && garage.activeInHierarchy;
+            var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
             if (!inGarage && cars.Length > 0)
             {
-                var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
                 for (var i = 0; i < cars.Length; i++)
                 {
                     if (cars[i].activeSelf != (i == shown))
@@ -125,11 +139,33 @@ public static class ShowcaseBuilder
             {
                 return;
             }
+            var c = DataCentre.CurrentVehicleinSelection;
+            var height = inGarage && c >= 0 && c < heights.Length ? heights[c] : FramedHeight;
+            var dt = Engine.Timing.Time.unscaledDeltaTime;
+            framed = MathUtil.MoveTowards(framed, MathF.Max(FramedHeight, height), dt * 2f);
             // About a third of a second to swing across, in real time.
-            blend = MathUtil.MoveTowards(blend, inGarage ? 1f : 0f, Engine.Timing.Time.unscaledDeltaTime * 3f);
+            blend = MathUtil.MoveTowards(blend, inGarage ? 1f : 0f, dt * 3f);
             var t = MathUtil.SmoothStep(0f, 1f, blend);
-            view.position = Vector3.Lerp(MenuView.position, GarageView.position, t);
-            view.LookAt(Vector3.Lerp(MenuView.target, GarageView.target, t));
+            var back = 1f + (((framed / FramedHeight) - 1f) * 0.6f);
+            var garageTarget = GarageView.target + new Vector3(0f, (framed - FramedHeight) * 0.35f, 0f);
+            var garagePosition = garageTarget + ((GarageView.position - GarageView.target) * back);
+            var target = Vector3.Lerp(MenuView.target, garageTarget, t);
+            view.position = Vector3.Lerp(MenuView.position, garagePosition, t);
+            view.LookAt(target);
+        }
+
+        /// <summary>How high the car's model reaches above the showroom floor (y = 0), metres, from its meshes.</summary>
+        private static float HeightOf(GameObject car)
+        {
+            var top = 0f;
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (r.mesh is { } mesh)
+                {
+                    top = MathF.Max(top, r.transform.position.Y + (mesh.bounds.max.Y * r.transform.lossyScale.Y));
+                }
+            }
+            return top;
         }
     }
 }
