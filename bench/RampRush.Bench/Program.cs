@@ -17,6 +17,14 @@ public static class Program
         {
             return Window.ContentShots.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "menu-window")
+        {
+            return Window.MenuWindowBench.Run(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "ads-alloc")
+        {
+            return Ads.ShowSequenceAllocation.Run(args[1..]);
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -58,6 +58,13 @@ public static class Program
             Console.Error.WriteLine((options.DataDir is null ? "data folder: " : "--data-dir: ") + folderProblem);
             return 2;
         }
+        Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings
+        {
+            FillRate = options.AdFill,
+            LoadDelay = options.AdDelay,
+            Seed = options.Seed,
+            GamesAppInstalled = options.GamesAppInstalled,
+        };
         var build = GameRun.Begin(dataFolder, options.Seed, LogHeader(args, dataFolder));
         DeveloperOptions.Enabled = options.Dev;
         if (DataFolder.IsReadOnly)

@@ -76,7 +76,8 @@ public class DataFolderRunTests
             Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "2", "--seed", run.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]).ExitCode);
         }
 
-        Assert.Equal(["a.bin", "player-prev.log", "player.log"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // Two logs only, however many runs; the other files are the save and the settings.
+        Assert.Equal(["player-prev.log", "player.log"], Directory.GetFiles(data, "*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal));
         var log = File.ReadAllLines(Path.Combine(data, "player.log"));
         Assert.StartsWith("RampRush ", log[0], StringComparison.Ordinal);
         Assert.Matches(@"^started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d", log[1]);

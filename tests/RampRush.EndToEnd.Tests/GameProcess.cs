@@ -45,12 +45,31 @@ internal static class GameProcess
 #pragma warning restore RS0030
     }
 
-    /// <summary>A fresh, empty folder under the system temp folder.</summary>
+    private static readonly List<string> Folders = new();
+
+    /// <summary>A fresh, empty folder under the system temp folder; <see cref="DeleteTempFolders"/> removes it.</summary>
     public static string TempFolder()
     {
         var path = Path.Combine(Path.GetTempPath(), "ramprush-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
+        lock (Folders)
+        {
+            Folders.Add(path);
+        }
         return path;
+    }
+
+    /// <summary>Removes the folders made so far; test classes call it when each test ends.</summary>
+    public static void DeleteTempFolders()
+    {
+        lock (Folders)
+        {
+            foreach (var folder in Folders.Where(Directory.Exists))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            Folders.Clear();
+        }
     }
 
     public static string Script(string folder, string text)

@@ -3,8 +3,10 @@ using System.Globalization;
 namespace RampRush.EndToEnd.Tests;
 
 /// <summary>The real executable run headless, as CI and a tester would run it.</summary>
-public class HeadlessRunTests
+public sealed class HeadlessRunTests : IDisposable
 {
+    public void Dispose() => GameProcess.DeleteTempFolders();
+
     [Fact]
     public void A_first_run_into_an_empty_folder_leaves_a_complete_save_file()
     {
@@ -61,9 +63,9 @@ public class HeadlessRunTests
         Assert.StartsWith(named, lines[0], StringComparison.Ordinal);
     }
 
+    // Parse errors are checked in-process (ScriptParserTests); these rows are about what the run ends with.
     [Theory]
     [InlineData("wait 0.5\nfly away\n", 1, "script:2: unknown command \"fly\"")]
-    [InlineData("# comment\nwait\n", 1, "script:2: wait takes 1 argument, got 0")]
     [InlineData("wait soon\n", 2, "script:1: \"soon\" is not a number of seconds")]
     [InlineData("wait-until-scene MainMenu 10\nexpect-scene Splash\n", 1, "script:2: expected scene Splash, but MainMenu is active")]
     [InlineData("expect-active NoSuchThing\n", 1, "script:1: no object named NoSuchThing")]
@@ -71,10 +73,7 @@ public class HeadlessRunTests
     [InlineData("screenshot /no/such/folder/shot.png\n", 1, "script:1: the folder of /no/such/folder/shot.png does not exist")]
     [InlineData("expect-log this line was never written\n", 1, "script:1: no log line containing")]
     [InlineData("wait-until-scene MainMenu 10\nexpect-log scene loaded: MainMenu\nexpect-log scene loaded: MainMenu\n", 1, "script:3: no log line containing")]
-    [InlineData("screenshot \"\"\n", 1, "script:1: screenshot needs a file name")]
     [InlineData("wait-until-scene MainMenu 10\nclick Nope\n", 1, "script:2: no live, interactable button named or calling Nope; live buttons: ")]
-    [InlineData("key A,B\n", 1, "script:1: unknown key \"A,B\"")]
-    [InlineData("key-down 65\n", 1, "script:1: unknown key \"65\"")]
     public void A_failing_script_prints_its_line_and_reason(string script, int status, string message)
     {
         var data = GameProcess.TempFolder();

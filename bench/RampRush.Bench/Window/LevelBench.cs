@@ -28,6 +28,7 @@ public static class LevelBench
         var msaa = false;
         var quality = GraphicsQuality.Medium;
         string? shots = null;
+        var breakdown = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -56,12 +57,15 @@ public static class LevelBench
                     quality = q;
                     i++;
                     break;
+                case "--breakdown":
+                    breakdown = true;
+                    break;
                 case "--shots" when value is not null:
                     shots = value;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --shots DIR)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --breakdown, --shots DIR)");
                     return 2;
             }
         }
@@ -101,9 +105,15 @@ public static class LevelBench
             return 1;
         }
         host.RunFrames(120);
+        if (breakdown)
+        {
+            Breakdown(host, frames);
+            return 0;
+        }
         var ours = new FrameTimer();
         var direct = new FrameTimer();
         var groups = 0;
+        long allocated = 0;
         using (var loop = new LevelDirectLoop(host.World, new RaylibBackendOptions().ShadowMapSize))
         using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
         {
@@ -113,15 +123,19 @@ public static class LevelBench
             {
                 loop.Frame();
             }
+            long engineAllocated = 0;
             for (var i = 0; i < frames; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 ours.Begin();
                 host.RunFrame();
                 ours.End();
+                engineAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 direct.Begin();
                 loop.Frame();
                 direct.End();
             }
+            allocated = engineAllocated;
         }
         if (shots is not null)
         {
@@ -136,8 +150,41 @@ public static class LevelBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene build  first {builds.Percentile(0):F1} ms  median of 5 {builds.Median:F1} ms  (goal <= 100 ms)"));
         return 0;
+    }
+
+    /// <summary>
+    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows and medium
+    /// without the sky, so each difference to medium is what that part costs, under the same load.
+    /// </summary>
+    private static void Breakdown(EngineHost host, int frames)
+    {
+        var camera = Camera.main!;
+        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky" };
+        var timers = names.Select(_ => new FrameTimer()).ToArray();
+        for (var i = 0; i < frames * names.Length; i++)
+        {
+            var k = i % names.Length;
+            GraphicsSettings.Quality = k switch
+            {
+                1 => GraphicsQuality.Low,
+                2 => GraphicsQuality.High,
+                _ => GraphicsQuality.Medium,
+            };
+            camera.clearFlags = k == 3 ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
+            timers[k].Begin();
+            host.RunFrame();
+            timers[k].End();
+        }
+        camera.clearFlags = CameraClearFlags.Skybox;
+        GraphicsSettings.Quality = GraphicsQuality.Medium;
+        for (var k = 0; k < names.Length; k++)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{names[k],-26} median {timers[k].Median:F2} ms  p95 {timers[k].P95:F2} ms  (vs medium {timers[k].Median - timers[0].Median:+0.00;-0.00} ms)"));
+        }
     }
 
     /// <summary>The finish as its camera sees it, a second after the confetti starts.</summary>

@@ -64,6 +64,12 @@ public class AdManager : MonoBehaviour
     private string unityAdsID = string.Empty;
     private bool initAdmobInterstitial;
 
+    // A social interstitial is loading: a request meanwhile waits for it instead of starting another.
+    private bool fbLoading;
+
+    // The rewarded video's load request has no extras, so one serves every load.
+    private static readonly AdRequest PlainRequest = new();
+
     public AdMob adMob = new();
 
     // Decimal texts of the rotation positions, so a request writes its log lines without allocating.
@@ -185,7 +191,7 @@ public class AdManager : MonoBehaviour
     }
 
     /// <summary>Shows the advert of one network; true when it was shown or there is nothing behind the value.</summary>
-    public bool showAdNetwork(AdNetwork currNetwork) => currNetwork switch
+    public virtual bool showAdNetwork(AdNetwork currNetwork) => currNetwork switch
     {
         AdNetwork.ADMOBINTERSTITIAL => ShowAdmobInterstitial(),
         AdNetwork.UNITYADS => ShowUnityAds(),
@@ -341,13 +347,19 @@ public class AdManager : MonoBehaviour
         interstitialAd = PluginRegistry.SocialAds.CreateInterstitial(FbInterstitialID);
         interstitialAd.Register(gameObject);
         var ad = interstitialAd;
+        fbLoading = true;
         interstitialAd.InterstitialAdDidLoad = () =>
         {
+            fbLoading = false;
             Debug.Log("Interstitial ad loaded.");
             isLoaded = true;
             didClose = false;
         };
-        interstitialAd.InterstitialAdDidFailWithError = error => Debug.Log("Interstitial ad failed to load with error: " + error);
+        interstitialAd.InterstitialAdDidFailWithError = error =>
+        {
+            fbLoading = false;
+            Debug.Log("Interstitial ad failed to load with error: " + error);
+        };
         interstitialAd.InterstitialAdWillLogImpression = () => Debug.Log("Interstitial ad logged impression.");
         interstitialAd.InterstitialAdDidClick = () => Debug.Log("Interstitial ad clicked.");
         interstitialAd.InterstitialAdDidClose = () =>
@@ -371,7 +383,10 @@ public class AdManager : MonoBehaviour
     {
         if (!isLoaded || interstitialAd is null)
         {
-            LoadFbInterstitial();
+            if (!fbLoading)
+            {
+                LoadFbInterstitial();
+            }
             return false;
         }
         _ = interstitialAd.Show();
@@ -399,7 +414,7 @@ public class AdManager : MonoBehaviour
     public void RequestRewardBasedVideo()
     {
         rewardBasedVideo ??= PluginRegistry.MobileAds.RewardedVideo;
-        rewardBasedVideo.LoadAd(new AdRequest(), aSAdmobRewardedID);
+        rewardBasedVideo.LoadAd(PlainRequest, aSAdmobRewardedID);
     }
 
     /// <summary>Hands a completed rewarded view to the reward manager.</summary>

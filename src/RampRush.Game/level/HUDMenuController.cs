@@ -2,7 +2,6 @@ using System.Globalization;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
-using RampRush.Engine.Input;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
@@ -62,6 +61,9 @@ public class HUDMenuController : IMenuController
     /// <summary>True once the rating counter has been started for this level (it is not restarted on later returns).</summary>
     public bool LevelStarted => started;
 
+    /// <summary>True between a finish or a crash and the switch to its panel; nothing should pause then.</summary>
+    public bool OutcomePending => outcomePending;
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -101,13 +103,14 @@ public class HUDMenuController : IMenuController
     {
         Time.timeScale = 1f;
         ShowLevelNumber();
-        if (MenuManager.Instance is { } menus && (menus.TopStack == null || menus.TopStack.IsDestroyed))
+        // The level's first panel: whatever was on top in the menus went with their scene.
+        if (MenuManager.Instance is { } menus)
         {
             menus.TopStack = this;
         }
     }
 
-    /// <summary>Replaces the panel base's step: the back key and the gamepad's B or Start open the pause panel.</summary>
+    /// <summary>Replaces the panel base's step, so the back key does not leave the HUD (the pause trigger beside the outcome panels opens the pause panel on it).</summary>
     protected override void Update()
     {
         if (_gameMaster == null)
@@ -120,10 +123,6 @@ public class HUDMenuController : IMenuController
             timer += Time.deltaTime;
         }
         CountDownBudget();
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !outcomePending && PauseMenu != null)
-        {
-            Pause();
-        }
     }
 
     /// <summary>Shows the button of the stored steering mode and sets the kit to it; an unknown stored value changes nothing.</summary>

@@ -16,8 +16,8 @@ public class LevelFailController : IMenuController
     public Text? TotalStarsText;
     public GameMaster? gamemaster;
 
-    /// <summary>The free-roam scene's controls; the level scenes have none.</summary>
-    public GameObject? freecontroller;
+    /// <summary>The free-roam scene's controller; the level scenes have none.</summary>
+    public freemodeController? freecontroller;
 
     private TotalsCache totals;
 
@@ -31,7 +31,14 @@ public class LevelFailController : IMenuController
         {
             PanelCalls.Show(gamemaster.CarControlsHUD, false);
         }
-        PanelCalls.Show(freecontroller, false);
+        if (freecontroller == null)
+        {
+            freecontroller = FindObjectOfType<freemodeController>();
+        }
+        if (freecontroller != null)
+        {
+            PanelCalls.Show(freecontroller.CarControlsHUD, false);
+        }
         PanelCalls.Ads(static a =>
         {
             a.HideBanner();

@@ -24,8 +24,8 @@ public class PauseMenuController : IMenuController
     public Text? TotalStarsText;
     public GameMaster? gamemaster;
 
-    /// <summary>The free-roam scene's controls; the level scenes have none.</summary>
-    public GameObject? freecontroller;
+    /// <summary>The free-roam scene's controller; the level scenes have none.</summary>
+    public freemodeController? freecontroller;
 
     private TotalsCache totals;
 
@@ -58,7 +58,14 @@ public class PauseMenuController : IMenuController
         {
             PanelCalls.Show(gamemaster.CarControlsHUD, false);
         }
-        PanelCalls.Show(freecontroller, false);
+        if (freecontroller == null)
+        {
+            freecontroller = FindObjectOfType<freemodeController>();
+        }
+        if (freecontroller != null)
+        {
+            PanelCalls.Show(freecontroller.CarControlsHUD, false);
+        }
         totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarsText);
     }
 
@@ -76,7 +83,10 @@ public class PauseMenuController : IMenuController
         {
             PanelCalls.Show(gamemaster.CarControlsHUD, true);
         }
-        PanelCalls.Show(freecontroller, true);
+        if (freecontroller != null)
+        {
+            PanelCalls.Show(freecontroller.CarControlsHUD, true);
+        }
         Time.timeScale = 1f;
     }
 

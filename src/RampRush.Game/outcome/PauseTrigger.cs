@@ -1,22 +1,19 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
-using RampRush.Engine.Input;
 using RampRush.Game.level;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
 /// <summary>
-/// Opens the pause panel from the HUD during a level: on Escape, on P (the gamepad's Start) and, when
-/// the setting is on, when the window loses the focus. Only while the HUD is the panel on top, so it
-/// never pauses over another panel or during a switch.
+/// Pauses the level when the window loses the focus, unless the setting is off. Only while the HUD is
+/// the panel on top and no finish or crash is on its way to its panel (a pause then would cancel it).
+/// Escape and the pad's Start are the HUD's own keys.
 /// </summary>
 public class PauseTrigger : MonoBehaviour
 {
     /// <summary>Settings-store key of the focus-loss setting: 1 on (the default), 0 off.</summary>
     public const string FocusSettingKey = "PauseOnFocusLoss";
-
-    public PauseMenuController? pausePanel;
 
     private bool wasFocused = true;
 
@@ -27,17 +24,15 @@ public class PauseTrigger : MonoBehaviour
         var focused = Application.isFocused;
         var lostFocus = wasFocused && !focused;
         wasFocused = focused;
-        var asked = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || (lostFocus && PausesOnFocusLoss);
-        if (!asked || pausePanel == null)
+        if (!lostFocus || !PausesOnFocusLoss)
         {
             return;
         }
         var hud = HUDMenuController.instance;
-        if (hud == null || !hud.gameObject.activeInHierarchy || MenuManager.Instance?.TopStack != hud)
+        if (hud == null || !hud.gameObject.activeInHierarchy || hud.OutcomePending || MenuManager.Instance?.TopStack != hud)
         {
             return;
         }
-        LoadingScript.Loading_Index = 2;
-        hud.SwitchNextMenu(pausePanel);
+        hud.Pause();
     }
 }

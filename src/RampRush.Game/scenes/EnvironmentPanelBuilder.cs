@@ -37,7 +37,8 @@ public static class EnvironmentPanelBuilder
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
         PlayButton(free, panel, "Environment03");
 
-        panel.GetStar_Env01 = PanelKit.Label("GetStar_Env01", screen, "Achieved stars = 0", theme.bodySize, UiAnchor.Bottom, new Vector2(0, theme.safeMargin + 12), new Vector2(600, 48), bold: true);
+        // Under the title: the bottom middle is where the banner shows.
+        panel.GetStar_Env01 = PanelKit.Label("GetStar_Env01", screen, "Achieved stars = 0", theme.bodySize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 10, -94), new Vector2(600, 40), TextAnchor.MiddleLeft, bold: true, color: PanelKit.StarGold);
         (panel.BackButtonEnabled, panel.BackButtonDisabled) = PanelKit.BackButtons(screen, panel);
         panel.Tutorial_ModeSelection = PanelKit.Hint("Tutorial_ModeSelection", screen, "Start with Day Ramps", UiAnchor.Center, new Vector2(-400, 250), 340);
         screen.gameObject.SetActive(false);
@@ -55,7 +56,7 @@ public static class EnvironmentPanelBuilder
     {
         var theme = GameTheme.Look;
         var card = UiFactory.CreatePanel(name, screen, null, theme);
-        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, 0), new Vector2(360, 440));
+        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, -10), new Vector2(360, 440));
         var art = UiFactory.CreateImage("Art", card.transform, color, Sprite.RoundedRect(theme.panelRadius));
         art.raycastTarget = false;
         art.rectTransform.Place(UiAnchor.StretchTop, new Vector2(0, 0), new Vector2(0, 170));

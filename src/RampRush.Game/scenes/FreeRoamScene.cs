@@ -25,7 +25,7 @@ public static class FreeRoamScene
         var cars = LevelScene.BuildCars();
         var index = GameMaster.CheckedIndex(DataCentre.CurrentVehicleinSelection, cars.Length, "CurrentVehicleinSelection");
         var car = cars[index]!;
-        var lift = car.GetComponent<CarKit.RaycastVehicle>()!.RestHeight(CarKit.CarBuilder.Mass);
+        var lift = car.GetComponent<CarKit.RaycastVehicle>()!.RestHeight(car.GetComponent<Engine.Physics.Rigidbody>()!.mass);
         car.transform.SetPositionAndRotation(built.SpawnPosition + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, lift, 0), built.SpawnRotation), built.SpawnRotation);
         car.SetActive(true);
 

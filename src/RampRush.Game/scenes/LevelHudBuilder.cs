@@ -42,6 +42,7 @@ public static class LevelHudBuilder
         badge.rectTransform.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(freeRoam ? 220 : 360, 76));
         badge.shadow = theme.panelShadow;
         badge.raycastTarget = false;
+        badge.gameObject.AddComponent<BannerClearance>();
         if (!freeRoam)
         {
             Caption("LevelCaption", badge.transform, "LEVEL", UiAnchor.TopLeft, new Vector2(16, -6), theme);

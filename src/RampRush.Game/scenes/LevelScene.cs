@@ -6,6 +6,7 @@ using RampRush.Engine.UI;
 using RampRush.Game.content.audio;
 using RampRush.Game.content.tracks;
 using RampRush.Game.level;
+using RampRush.Game.level.behaviours;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
@@ -107,6 +108,9 @@ public static class LevelScene
             sounds.landingClip = SoundBank.Get("Landing");
             sounds.volume = static () => state.DataCentre.SOUND;
             car.gameObject.AddComponent<playercontroller>();
+            var wind = car.gameObject.AddComponent<NitroWind>();
+            wind.car = car;
+            wind.wind = EffectPresets.NitroWind(car.transform);
             car.gameObject.SetActive(false);
             cars[i] = car.gameObject;
         }
@@ -141,6 +145,8 @@ public static class LevelScene
         finish.nearClipPlane = 0.2f;
         finish.farClipPlane = 2500f;
         finish.depth = 2f;
+        // Shows the finish confetti at the finish; glides towards a stunt zone's camera mark during a stunt.
+        finish.gameObject.AddComponent<FinishParticalEnabler>();
         finish.gameObject.SetActive(false);
         return (rig, intro, chase, finish);
     }

@@ -24,7 +24,7 @@ public static class OutcomePanelsBuilder
         var pause = Pause(canvas);
         var trigger = new GameObject("PauseTrigger");
         trigger.transform.SetParent(canvas, false);
-        trigger.AddComponent<PauseTrigger>().pausePanel = pause;
+        trigger.AddComponent<PauseTrigger>();
         return new OutcomePanels(complete, failed, revive, freeTime, pause);
     }
 
@@ -34,14 +34,14 @@ public static class OutcomePanelsBuilder
         var screen = PanelKit.Screen("LevelCompletePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<LevelCompleteController>();
         panel.rateLink = RateLink;
-        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 560));
+        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 560), PanelKit.BesideBanner(new Vector2(780, 560)));
 
         // Empty star slots with the earned stars over them, revealed one by one.
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 150f;
-            var y = i == 1 ? -150f : -170f;
+            var y = i == 1 ? -120f : -140f;
             PanelKit.Icon("StarSlot" + (i + 1), window.transform, SpriteKind.Star, PanelKit.StarEmpty, UiAnchor.Top, new Vector2(x, y), i == 1 ? 130 : 110);
             var star = PanelKit.Icon("Star" + (i + 1), window.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Top, new Vector2(x, y), i == 1 ? 130 : 110);
             star.gameObject.AddComponent<StarPop>();
@@ -50,9 +50,9 @@ public static class OutcomePanelsBuilder
         }
         panel.starSprites = stars;
 
-        panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, -310);
-        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, -360);
-        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, -410);
+        panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, -290);
+        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, -338);
+        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, -386);
 
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-250, 32), new Vector2(220, 72));
         home.onClick.AddBinding(panel, "Home");
@@ -72,7 +72,7 @@ public static class OutcomePanelsBuilder
     {
         var theme = GameTheme.Look;
         var cover = PanelKit.Screen("Rateus_Panel", screen, dimmed: true);
-        var window = PanelKit.Window("RateWindow", cover, "Enjoying RampRush?", new Vector2(640, 340));
+        var window = PanelKit.Window("RateWindow", cover, "Enjoying RampRush?", new Vector2(640, 340), PanelKit.BesideBanner(new Vector2(780, 340)));
         PanelKit.Label("RateText", window.transform, "A rating helps other drivers find the game.", theme.bodySize, UiAnchor.Top, new Vector2(0, -130), new Vector2(580, 80));
         var later = PanelKit.Button("RateLater", window.transform, "Later", theme.panelLight, UiAnchor.Bottom, new Vector2(-150, 32), new Vector2(240, 72));
         later.onClick.AddBinding(cover.gameObject, "SetActive", "false");
@@ -96,7 +96,7 @@ public static class OutcomePanelsBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("LevelFailedPanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<LevelFailController>();
-        var window = PanelKit.Window("LevelFailedWindow", screen, "Level failed", new Vector2(680, 400));
+        var window = PanelKit.Window("LevelFailedWindow", screen, "Level failed", new Vector2(680, 400), PanelKit.BesideBanner(new Vector2(680, 400)));
         PanelKit.Label("FailedText", window.transform, "Try again, or head back to the menu.", theme.bodySize, UiAnchor.Top, new Vector2(0, -150), new Vector2(620, 60));
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-160, 40), new Vector2(260, 72));
         home.onClick.AddBinding(panel, "Home");
@@ -149,8 +149,9 @@ public static class OutcomePanelsBuilder
         panel.levelfailController = failed;
         panel.LegalMenus = new IMenuController[] { failed };
         var window = PanelKit.Window("FreeTimeWindow", screen, "Out of time", new Vector2(640, 380));
-        PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-60, -150), 44);
-        panel.totalcoinsText = PanelKit.Label("TotalCoinsText", window.transform, "0", theme.bodySize, UiAnchor.Top, new Vector2(50, -150), new Vector2(160, 48), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Label("FreeTimeText", window.transform, "The clock ran out on this run.", theme.bodySize, UiAnchor.Top, new Vector2(0, -120), new Vector2(600, 48));
+        PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-40, -190), 44);
+        panel.totalcoinsText = PanelKit.Label("TotalCoinsText", window.transform, "0", theme.bodySize, UiAnchor.Top, new Vector2(70, -190), new Vector2(160, 48), TextAnchor.MiddleLeft, bold: true);
         var skip = PanelKit.Button("SkipButton", window.transform, "Skip", theme.panelLight, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(260, 72));
         skip.onClick.AddBinding(panel, "SkipButton");
         screen.gameObject.SetActive(false);
@@ -162,7 +163,7 @@ public static class OutcomePanelsBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("PausePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<PauseMenuController>();
-        var window = PanelKit.Window("PauseWindow", screen, "Paused", new Vector2(560, 470));
+        var window = PanelKit.Window("PauseWindow", screen, "Paused", new Vector2(560, 470), PanelKit.BesideBanner(new Vector2(560, 470)));
         var resume = PanelKit.Button("ResumeButton", window.transform, "Resume", theme.go, UiAnchor.Top, new Vector2(0, -130), new Vector2(380, 80));
         resume.onClick.AddBinding(panel, "Resume");
         resume.onClick.AddBinding(panel, "SwitchPreviousMenu");

@@ -28,6 +28,10 @@ internal static class PanelKit
         return panel;
     }
 
+    /// <summary>Where a window of this size sits when the rectangle banner is up at the bottom left: clear
+    /// of the banner (336 px wide plus a margin) and of the totals bar above.</summary>
+    public static Vector2 BesideBanner(Vector2 size) => new(MathF.Max(0f, 384f + (size.X / 2f) - 640f), -24f);
+
     public static Text Label(string name, Transform parent, string text, int size, UiAnchor anchor, Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
     {
         var label = UiFactory.CreateText(name, parent, text, size, color, bold, align);

@@ -37,9 +37,16 @@ public static class PersistentObjects
         menu.LoadingScreen = LoadingScreenBuilder.Build(managers.transform);
 
         new GameObject("GameManager").AddComponent<GameManager>();
-        new GameObject("AdManager").AddComponent<AdManager>();
+        // Configured before they wake: the ad manager copies its identifiers when it is created.
+        var adObject = new GameObject("AdManager");
+        adObject.SetActive(false);
+        ServiceConfiguration.Configure(adObject.AddComponent<AdManager>());
+        adObject.SetActive(true);
         new GameObject("RewardManager").AddComponent<RewardManager>();
-        new GameObject("GPGManager").AddComponent<GPGManager>();
+        var games = new GameObject("GPGManager");
+        games.SetActive(false);
+        ServiceConfiguration.Configure(games.AddComponent<GPGManager>());
+        games.SetActive(true);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.sounds = new[]
@@ -52,6 +59,8 @@ public static class PersistentObjects
         };
 
         var music = new GameObject("BGMusic").AddComponent<BGMUSICScript>();
+        // Kept from creation, not from its first frame: a load started before that frame must not take it.
+        EngineObject.DontDestroyOnLoad(music.gameObject);
         music.audioMainMenu = SoundBank.Get("MenuMusic");
         music.audioGamePlay = SoundBank.Get("GameplayMusic");
 

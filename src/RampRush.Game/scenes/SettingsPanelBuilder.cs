@@ -12,11 +12,12 @@ public static class SettingsPanelBuilder
     {
         var theme = GameTheme.Look;
         // A dimmed cover under the window keeps the screen behind it out of reach and out of the eye.
-        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.6f));
+        var cover = UiFactory.CreateImage("SettingsPanel", canvas, new Engine.Rendering.Color(0.03f, 0.05f, 0.12f, 0.85f));
         cover.rectTransform.Stretch();
         var settings = cover.gameObject.AddComponent<SettingsMenuController>();
         var panel = UiFactory.CreatePanel("SettingsWindow", cover.transform, "Settings");
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 680));
+        panel.color = MainMenuScene.Opaque(panel.color);
 
         settings.musicScrollbar = VolumeRow(panel.transform, "Music", -110, settings, "MusicValueChanged");
         settings.soundScrollbar = VolumeRow(panel.transform, "Sound", -188, settings, "SoundValueChanged");
@@ -39,12 +40,13 @@ public static class SettingsPanelBuilder
         onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
         settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
-        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window is left", theme.bodySize, alignment: TextAnchor.MiddleLeft);
+        var focus = UiFactory.CreateText("FocusPauseLabel", panel.transform, "Pause when the window loses focus", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         focus.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -430), new Vector2(460, 48));
         var toggle = UiFactory.CreateButton("FocusPauseToggle", panel.transform, "On", theme.panelLight);
         toggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -422), new Vector2(150, 60));
         var focusSetting = toggle.gameObject.AddComponent<outcome.FocusPauseToggle>();
         focusSetting.label = toggle.GetComponentInChildren<Text>();
+        focusSetting.label!.gameObject.name = "FocusPauseValue";
         toggle.onClick.AddBinding(focusSetting, "Toggle");
 
         GraphicsRow(panel.transform);

@@ -1,42 +1,23 @@
-using System.Collections;
-using RampRush.Engine.Core;
+using System.Numerics;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
-using RampRush.Engine.Scenes;
-using RampRush.Engine.Timing;
-using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The first scene: loads the game state and saves it whole
-/// (so a first run leaves a complete save file), then moves on to the menu scene.</summary>
+/// <summary>The first scene: the logo on navy with the timed bar while the state loads and the first
+/// banners come up; the menu scene follows after 6 s.</summary>
 public static class SplashScene
 {
-    /// <summary>Seconds of real time the splash stays up.</summary>
-    public const float Duration = 1.5f;
-
     public static void Build()
     {
         var canvas = UiFactory.CreateCanvas("SplashCanvas");
         var cover = UiFactory.CreateImage("Splash", canvas.transform, Color.FromHex("#141B33"));
         cover.rectTransform.Stretch();
-        TitleBanner.Build(cover.transform, UiAnchor.Center, 30, 120);
-        cover.gameObject.AddComponent<SplashStart>();
-    }
-
-    private sealed class SplashStart : MonoBehaviour
-    {
-        protected override void Start()
-        {
-            DataCentre.Load();
-            DataCentre.Save();
-            StartCoroutine(MoveOn());
-        }
-
-        private static IEnumerator MoveOn()
-        {
-            yield return new WaitForSecondsRealtime(Duration);
-            SceneManager.LoadSceneAsync(SceneNames.MainMenu);
-        }
+        TitleBanner.Build(cover.transform, UiAnchor.Center, 40, 120);
+        var (fill, label) = ProgressBar.Build(cover.transform, new Vector2(0, 150), 520);
+        var splash = cover.gameObject.AddComponent<SplashScript>();
+        splash.slider = fill;
+        splash.ProgressText = label;
     }
 }

@@ -245,7 +245,7 @@ public sealed class ValueStore
             return true;
         }
         // Only a hand-edited file gets here: the game reads every key with the type it writes.
-        Debug.LogWarning("ValueStore: \"" + key + "\" is stored as " + TagName(entry.Kind) + " but read as "
+        Debug.LogWarning("ValueStore: \"" + LogText.Printable(key, 200) + "\" is stored as " + TagName(entry.Kind) + " but read as "
             + TagName(kind) + "; the default is used");
         return false;
     }

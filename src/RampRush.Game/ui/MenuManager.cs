@@ -76,7 +76,8 @@ public class MenuManager : Singleton<MenuManager>
         }
         foreach (var legal in currentMenu.LegalMenus)
         {
-            if (legal == null || legal.GetType() != nextMenu.GetType())
+            // By class: an entry whose panel died with its scene still names the class it stands for.
+            if (legal is null || legal.GetType() != nextMenu.GetType())
             {
                 continue;
             }
@@ -105,7 +106,8 @@ public class MenuManager : Singleton<MenuManager>
         {
             return false;
         }
-        if (TopStack == null || TopStack.GetType() != currentMenu.GetType())
+        // On top by class, so a panel of the same class in the next scene still counts.
+        if (TopStack is null || TopStack.GetType() != currentMenu.GetType())
         {
             return false;
         }
@@ -120,7 +122,9 @@ public class MenuManager : Singleton<MenuManager>
     {
         foreach (var sub in SubMenus)
         {
-            if (sub != null && sub.GetType() == next.GetType())
+            // By class, not by object: a destroyed panel compares equal to null, yet its class still matches
+            // the live panel of the same class in the next scene.
+            if (sub is not null && sub.GetType() == next.GetType())
             {
                 return true;
             }

@@ -35,6 +35,15 @@ public sealed record Options
     /// <summary>Developer keys work (the daily reward's L claims at once); off for players.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Fraction of simulated advert loads that fill, 0 to 1.</summary>
+    public double AdFill { get; init; } = 1.0;
+
+    /// <summary>Seconds of real time a simulated advert load takes.</summary>
+    public float AdDelay { get; init; } = 0.5f;
+
+    /// <summary>False with --games-app missing: the games-service app counts as not installed.</summary>
+    public bool GamesAppInstalled { get; init; } = true;
+
     /// <summary>Every option, in the order --help lists them. A new option is one entry here.</summary>
     public static readonly IReadOnlyList<OptionSpec> Table =
     [
@@ -49,6 +58,9 @@ public sealed record Options
         new("--window", "WxH", "window size, e.g. 1920x1080 (default 1280x720)", (o, v) => WithWindow(o, "--window", v)),
         new("--fullscreen", null, "start in borderless fullscreen (F11 or Alt+Enter toggles it)", (o, _) => o with { Fullscreen = true }),
         new("--dev", null, "developer keys work (the daily reward's L claims at once)", (o, _) => o with { Dev = true }),
+        new("--ad-fill", "RATE", "fraction of simulated advert loads that fill, 0 to 1 (default 1)", (o, v) => o with { AdFill = Fraction("--ad-fill", v, 0.0, 1.0) }),
+        new("--ad-delay", "S", "seconds a simulated advert load takes (default 0.5)", (o, v) => o with { AdDelay = (float)Fraction("--ad-delay", v, 0.0, 600.0) }),
+        new("--games-app", "missing", "the games-service app counts as not installed, so signing in offers to install it", (o, v) => o with { GamesAppInstalled = GamesApp("--games-app", v) }),
         new("--help", null, "print this help and exit", (o, _) => o with { Help = true }) { Aliases = ["-h"] },
     ];
 
@@ -154,6 +166,26 @@ public sealed record Options
         }
         return n;
     }
+
+    private static double Fraction(string option, string value, double min, double max)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n))
+        {
+            throw new OptionException(option + ": \"" + Engine.Device.LogText.Printable(value, 60) + "\" is not a number");
+        }
+        if (n < min || n > max)
+        {
+            throw new OptionException(option + ": " + value + " is out of range " + min.ToString(CultureInfo.InvariantCulture) + ".." + max.ToString(CultureInfo.InvariantCulture));
+        }
+        return n;
+    }
+
+    private static bool GamesApp(string option, string value) => value switch
+    {
+        "missing" => false,
+        "installed" => true,
+        _ => throw new OptionException(option + ": \"" + Engine.Device.LogText.Printable(value, 60) + "\" is not missing or installed"),
+    };
 
     internal static DateTime Moment(string option, string value)
     {

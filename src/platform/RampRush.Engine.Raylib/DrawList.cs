@@ -12,8 +12,10 @@ public sealed class DrawList
 {
     private readonly Dictionary<(Mesh, Material, bool), DrawBatch> opaqueByKey = new();
     private readonly Dictionary<Mesh, DrawBatch> shadowByMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, DrawBatch> movingShadowByMesh = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> shadow = new();
+    private readonly List<DrawBatch> movingShadow = new();
     private readonly List<DrawItem> transparent = new();
     private readonly Comparison<DrawItem> farFirst;
     private Vector3 sortFrom;
@@ -28,6 +30,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawBatch> ShadowCasters => shadow;
 
+    /// <summary>Casters added as moving: their shadows are drawn every frame, apart from the cached still ones.</summary>
+    public IReadOnlyList<DrawBatch> MovingShadowCasters => movingShadow;
+
     public IReadOnlyList<DrawItem> Transparent => transparent;
 
     /// <summary>Frames a group may stay empty before it is dropped with its references: an object shown every
@@ -40,25 +45,29 @@ public sealed class DrawList
         frame++;
         Drop(opaqueByKey, opaque);
         Drop(shadowByMesh, shadow);
+        Drop(movingShadowByMesh, movingShadow);
         opaque.Clear();
         shadow.Clear();
+        movingShadow.Clear();
         transparent.Clear();
     }
 
-    /// <summary>Adds one object; <paramref name="engineWorld"/> is its object-to-world matrix in the engine's convention.</summary>
-    public void Add(Mesh mesh, Material material, in Matrix4x4 engineWorld, bool castShadows, bool receiveShadows)
+    /// <summary>Adds one object; <paramref name="engineWorld"/> is its object-to-world matrix in the engine's convention.
+    /// A moving caster's shadow goes in <see cref="MovingShadowCasters"/>.</summary>
+    public void Add(Mesh mesh, Material material, in Matrix4x4 engineWorld, bool castShadows, bool receiveShadows, bool movingCaster = false)
     {
         var world = MatrixConvert.ToRaylib(engineWorld);
         if (castShadows)
         {
-            if (!shadowByMesh.TryGetValue(mesh, out var caster))
+            var byMesh = movingCaster ? movingShadowByMesh : shadowByMesh;
+            if (!byMesh.TryGetValue(mesh, out var caster))
             {
                 caster = new DrawBatch(mesh, null, false);
-                shadowByMesh[mesh] = caster;
+                byMesh[mesh] = caster;
             }
             if (caster.Count == 0)
             {
-                shadow.Add(caster);
+                (movingCaster ? movingShadow : shadow).Add(caster);
                 caster.LastUsed = frame;
             }
             caster.Add(world);

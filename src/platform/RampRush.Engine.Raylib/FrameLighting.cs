@@ -26,6 +26,12 @@ internal sealed class FrameLighting
     /// <summary>Four shadow lookups per pixel instead of one.</summary>
     public bool SoftShadows { get; set; } = true;
 
+    /// <summary>The moving casters' map is drawn this frame and looked up beside the cached one.</summary>
+    public bool MovingShadowsOn { get; set; }
+
+    /// <summary>One texel of the moving casters' map in texture coordinates.</summary>
+    public float MovingShadowTexel { get; set; }
+
     /// <summary>One shadow-map texel in texture coordinates.</summary>
     public float ShadowTexel { get; set; }
 

@@ -24,6 +24,9 @@ internal sealed class RaylibInput
             var held = rk != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(rk);
             input.SetDeviceKey(key, held || padKeys[(int)key]);
         }
+        // One reading a frame: the native library keeps only the button's last state, so a press and
+        // release that arrive in the same event poll leave no trace here (the input state keeps such
+        // pairs when a source reports both, as scripts and tools do).
         input.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         input.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();

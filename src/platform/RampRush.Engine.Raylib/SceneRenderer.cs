@@ -28,6 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ParticleRenderer particles = new();
     private readonly ShadowMap? shadowMap;
+    private readonly ShadowMap? movingMap;
+    private readonly ShadowCasterTracker casterTracker = new();
+    private Camera3D cachedSunView;
+    private Matrix4x4 cachedLightViewProjection = Matrix4x4.Identity;
+    private Vector3 lastShadowCentre;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
     private readonly List<EngineCamera> cameras = new();
@@ -46,6 +51,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 shadowMap.Dispose();
                 shadowMap = null;
+            }
+        }
+        if (shadowMap is not null)
+        {
+            movingMap = new ShadowMap(shadowMapSize);
+            if (!movingMap.Valid || movingMap.HardwareCompare != shadowMap.HardwareCompare)
+            {
+                movingMap.Dispose();
+                movingMap = null;
             }
         }
         var hardwareShadows = shadowMap?.HardwareCompare ?? false;
@@ -106,16 +120,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndFrame();
             return;
         }
-        Collect(world, registry);
         var sun = FindSun(registry);
         var main = cameras[^1];
         SetLighting(environment, sun, registry);
+        var shadowCentre = shadowMap?.ViewCentre(main.transform.position, main.transform.forward) ?? Vector3.Zero;
+        lastShadowCentre = shadowCentre;
+        Collect(world, registry, shadowCentre, lighting.SunDirection);
         lighting.ShadowsOn = false;
         var profile = GraphicsSettings.Profile(GraphicsSettings.Quality);
         lighting.SoftShadows = profile.SoftShadows;
-        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
+        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && (drawList.ShadowCasters.Count > 0 || drawList.MovingShadowCasters.Count > 0))
         {
-            DrawShadowMap(main, lighting.SunDirection);
+            DrawShadows();
+        }
+        else if (RedrawCachedShadows)
+        {
+            // The redraw it asked for did not happen: the cached map is still the old one.
+            casterTracker.Invalidate();
         }
         var first = true;
         foreach (var camera in cameras)
@@ -131,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         shadowMap?.Dispose();
+        movingMap?.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
         Raylib_cs.Raylib.UnloadShader(depth);
@@ -149,11 +171,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Textures.EndFrame();
     }
 
-    private void Collect(World world, RenderRegistry registry)
+    private void Collect(World world, RenderRegistry registry, Vector3 shadowCentre, Vector3 sunDirection)
     {
         drawList.Clear();
         var fraction = world.Time.FixedStepFraction;
         var custom = WorldMatrixOf;
+        var split = movingMap is not null;
+        if (split)
+        {
+            casterTracker.BeginFrame();
+            foreach (var r in registry.Renderers)
+            {
+                if (r.castShadows && r.mesh is { triangles.Length: >= 3 } && r.material is not null && r.isActiveAndEnabled)
+                {
+                    casterTracker.Observe(r, custom is null ? Rigidbody.DrawMatrix(r.transform, fraction) : custom(r.transform));
+                }
+            }
+            RedrawCachedShadows = casterTracker.Decide(shadowCentre, sunDirection);
+        }
         foreach (var r in registry.Renderers)
         {
             if (r.mesh is not { } mesh || r.material is not { } material || mesh.triangles.Length < 3 || !r.isActiveAndEnabled)
@@ -161,9 +196,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var matrix = custom is null ? Rigidbody.DrawMatrix(r.transform, fraction) : custom(r.transform);
-            drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows);
+            drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows, split && !casterTracker.IsCached(r));
         }
     }
+
+    /// <summary>True on frames that draw the still casters' shadow map again (benchmarks).</summary>
+    public bool RedrawCachedShadows { get; private set; }
 
     private static Light? FindSun(RenderRegistry registry)
     {
@@ -203,19 +241,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.PointCount = count;
     }
 
-    private void DrawShadowMap(EngineCamera main, Vector3 sunDirection)
+    /// <summary>
+    /// The sun's shadows: the still casters' map is drawn again only when it went stale (see
+    /// <see cref="ShadowCasterTracker"/>), the moving casters' map every frame, both from the same view.
+    /// </summary>
+    private void DrawShadows()
     {
         var map = shadowMap!;
-        var view = map.SunView(main.transform.position, main.transform.forward, sunDirection);
+        if (movingMap is null || RedrawCachedShadows)
+        {
+            cachedSunView = map.SunViewAt(movingMap is null ? lastShadowCentre : casterTracker.CachedCentre, lighting.SunDirection);
+            cachedLightViewProjection = DrawDepth(map, cachedSunView, drawList.ShadowCasters, movingMap is null ? drawList.MovingShadowCasters : null);
+        }
+        lighting.MovingShadowsOn = false;
+        if (movingMap is not null && drawList.MovingShadowCasters.Count > 0)
+        {
+            DrawDepth(movingMap, cachedSunView, drawList.MovingShadowCasters, null);
+            lighting.MovingShadowsOn = true;
+            lighting.MovingShadowTexel = 1f / movingMap.Size;
+        }
+        lighting.LightViewProjection = cachedLightViewProjection;
+        lighting.ShadowsOn = true;
+        lighting.ShadowTexel = 1f / map.Size;
+        lighting.ShadowOffset = 2f * map.Coverage / map.Size;
+    }
+
+    /// <summary>Draws casters' depth into a map from the sun's view; returns that view's world-to-clip matrix.</summary>
+    private Matrix4x4 DrawDepth(ShadowMap map, Camera3D view, IReadOnlyList<DrawBatch> casters, IReadOnlyList<DrawBatch>? more)
+    {
         Raylib_cs.Raylib.BeginTextureMode(map.Target);
         Raylib_cs.Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(1.0, 500.0);
         Raylib_cs.Raylib.BeginMode3D(view);
         // Only depth matters here; skipping the colour writes saves fill on software GL.
         Rlgl.ColorMask(false, false, false, false);
-        lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawDepthBatches(casters);
+        if (more is not null)
+        {
+            DrawDepthBatches(more);
+        }
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
+        Raylib_cs.Raylib.EndTextureMode();
+        return viewProjection;
+    }
+
+    private void DrawDepthBatches(IReadOnlyList<DrawBatch> casters)
+    {
         // By index throughout: the lists are read through an interface, whose enumerator is an object.
-        var casters = drawList.ShadowCasters;
         for (var b = 0; b < casters.Count; b++)
         {
             var batch = casters[b];
@@ -232,12 +306,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCalls++;
             }
         }
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.ColorMask(true, true, true, true);
-        Raylib_cs.Raylib.EndTextureMode();
-        lighting.ShadowsOn = true;
-        lighting.ShadowTexel = 1f / map.Size;
-        lighting.ShadowOffset = 2f * map.Coverage / map.Size;
     }
 
     private void DrawCamera(EngineCamera camera, EngineEnvironment environment, RenderRegistry registry, int width, int height, bool first)
@@ -273,6 +341,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowTexture = lighting.ShadowsOn ? shadowMap!.Target.Depth : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
         litInstancedMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
+        var movingTexture = lighting.ShadowsOn && lighting.MovingShadowsOn ? movingMap!.Target.Depth : shadowTexture;
+        litMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = movingTexture;
+        litInstancedMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = movingTexture;
         var opaque = drawList.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {

@@ -58,9 +58,12 @@ internal static class Shaders
         uniform sampler2D texture0;
         #ifdef HARDWARE_SHADOWS
         uniform sampler2DShadow shadowMap;
+        uniform sampler2DShadow movingShadowMap;
         #else
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         #endif
+        uniform int movingShadowsOn;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -79,11 +82,29 @@ internal static class Shaders
         uniform vec3 pointColor[4];
         out vec4 finalColor;
 
+        // What moves (the car, spinning props) is in a second map from the same view, looked up once.
+        float movingVisibility(vec3 p, float reference)
+        {
+            if (movingShadowsOn == 0) return 1.0;
+        #ifdef HARDWARE_SHADOWS
+            return texture(movingShadowMap, vec3(p.xy, reference));
+        #else
+            return reference > texture(movingShadowMap, p.xy).r ? 0.0 : 1.0;
+        #endif
+        }
+
+        float stillVisibility(vec3 p, float reference);
+
         float sunVisibility(float facing)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float reference = p.z - mix(0.0012, 0.0003, facing);
+            return min(stillVisibility(p, reference), movingVisibility(p, reference));
+        }
+
+        float stillVisibility(vec3 p, float reference)
+        {
         #ifdef HARDWARE_SHADOWS
             // Each lookup compares and blends a 2×2 block. Soft: four of them spread over 3×3 texels; otherwise one
             // (a quarter of the texture work, with edges still a texel wide).

@@ -2,13 +2,26 @@ using RampRush.Engine.Device;
 
 namespace RampRush.Engine.Tests.Device;
 
-public class SettingsStoreTests
+public sealed class SettingsStoreTests : IDisposable
 {
-    private static string Folder()
+    private readonly List<string> folders = new();
+
+    /// <summary>A fresh folder, deleted when the test ends.</summary>
+    private string Folder()
     {
         var path = Path.Combine(Path.GetTempPath(), "ramprush-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
+        folders.Add(path);
         return path;
+    }
+
+    public void Dispose()
+    {
+        // Some tests remove their folder themselves.
+        foreach (var folder in folders.Where(Directory.Exists))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

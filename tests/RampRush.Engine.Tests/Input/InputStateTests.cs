@@ -73,4 +73,26 @@ public class InputStateTests
         Assert.Equal(new[] { "D", "H", "U", "-" }, seen);
         Assert.Equal(new Vector2(30, 20), input.PointerPosition);
     }
+
+    [Theory]
+    [InlineData(1, new[] { "D", "U", "-", "-", "-" })]
+    [InlineData(2, new[] { "D", "U", "D", "U", "-" })]   // a fast double click: two clicks, none merged
+    public void A_press_and_release_before_the_frame_still_give_a_down_and_an_up(int clicks, string[] expected)
+    {
+        using var host = TestHost.WithEmptyScene();
+        var input = host.World.Input;
+        for (var i = 0; i < clicks; i++)
+        {
+            input.SetPointer(new Vector2(10, 20), true);
+            input.SetPointer(new Vector2(10, 20), false);
+        }
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+            seen.Add(input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : "-");
+        }
+
+        Assert.Equal(expected, seen);
+    }
 }

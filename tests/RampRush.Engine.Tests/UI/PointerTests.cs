@@ -71,6 +71,12 @@ public class PointerTests
 
         f.Tap(640, 360);
         Assert.Equal(1, clicks);
+
+        // Pressed and released between two frames (a fast click): still one click.
+        f.World.Input.SetPointer(new Vector2(640, 360), true);
+        f.World.Input.SetPointer(new Vector2(640, 360), false);
+        f.Host.RunFrames(2);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

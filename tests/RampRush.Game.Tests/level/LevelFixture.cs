@@ -64,7 +64,8 @@ internal sealed class LevelFixture : IDisposable
 
     public HUDMenuController Hud => Object<HUDMenuController>();
 
-    public playercontroller Car => playercontroller.instance ?? Object<playercontroller>();
+    /// <summary>The car the scene activated (the others are parked inactive).</summary>
+    public playercontroller Car => playercontroller.instance ?? EngineObject.FindObjectsOfType<playercontroller>(includeInactive: true).First(c => c.gameObject.activeInHierarchy);
 
     public CarController Controller => Car.GetComponent<CarController>()!;
 

@@ -10,26 +10,28 @@ public class LevelCompleteTests
     [Fact]
     public void A_completion_rates_the_time_unlocks_the_next_level_pays_and_saves()
     {
-        using var f = new LevelFixture(environment: 1, level: 5);
+        using var f = new LevelFixture(environment: 1, level: 15);
+        f.Host.RunSeconds(1f);
         f.Finish(59.99f);
 
         Assert.False(LevelFixture.Hud.isTimerRunning);
         Assert.False(LevelFixture.Controls.activeSelf);
-        Assert.Equal(3, DataCentre.LevelsStar_01[5]);
+        Assert.Equal(3, DataCentre.LevelsStar_01[15]);
         Assert.Equal(3, DataCentre.TotalStars);
-        Assert.Equal(1, DataCentre.LevelsMode_01[6]);
-        Assert.Equal(0, DataCentre.LevelsMode_01[7]);
-        Assert.Equal(4133f, DataCentre.ContainerPos1);
-        Assert.Equal((2025, 360), (DataCentre.Coins, DataCentre.Score));
+        Assert.Equal(1, DataCentre.LevelsMode_01[16]);
+        Assert.Equal(0, DataCentre.LevelsMode_01[17]);
+        Assert.Equal(765f, DataCentre.ContainerPos1);
+        Assert.Equal((3000, 960), (DataCentre.Coins, DataCentre.Score));
         var complete = LevelFixture.Panels.LevelComplete!;
-        Assert.Equal("2025", complete.levelCoinsText!.text);
-        Assert.Equal("360", complete.levelScoretext!.text);
-        Assert.Equal("00:42", complete.LevelTimeText!.text);
+        Assert.Equal("3000", complete.levelCoinsText!.text);
+        Assert.Equal("960", complete.levelScoretext!.text);
+        Assert.Equal(LevelFixture.Hud.TimeLabel!.text, complete.LevelTimeText!.text);
+        Assert.Equal("00:01", complete.LevelTimeText.text);
 
         var saved = f.Folder.ParseSave();
-        Assert.Equal("3", saved["LevelsStar_015"].Value);
-        Assert.Equal("1", saved["LevelsMode_016"].Value);
-        Assert.Equal("2025", saved["Coins"].Value);
+        Assert.Equal("3", saved["LevelsStar_0115"].Value);
+        Assert.Equal("1", saved["LevelsMode_0116"].Value);
+        Assert.Equal("3000", saved["Coins"].Value);
         Assert.Equal("3", saved["TotalStars"].Value);
     }
 

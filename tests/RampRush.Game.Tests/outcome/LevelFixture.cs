@@ -2,8 +2,8 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.Timing;
-using RampRush.Engine.UI;
 using RampRush.Game.level;
+using RampRush.Game.outcome;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.Tests.state;
@@ -12,34 +12,26 @@ using RampRush.Game.ui;
 namespace RampRush.Game.Tests.outcome;
 
 /// <summary>
-/// A level scene reduced to what the outcome panels meet: a level set-up with its controls and time
-/// budget, a HUD with its timer on top of the menu stack, the outcome panels of the real builder. The
-/// build positions match the game's (1 and 2 the level scenes, 3 the real menu scene, 4 free roam).
+/// The game's own scenes with the game state prepared: a level scene of environment 1 or 2, free roam,
+/// or the menu scene. Levels from index 10 on have no intro, so the HUD is on top from the start; the
+/// menu switches are shortened to half a second.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
     private readonly StateFolder folder;
 
-    public LevelFixture(int environment = 1, int level = 0, Action? beforeStart = null, bool atMenu = false)
+    public LevelFixture(int environment = 1, int level = 10, Action? beforeStart = null, bool atMenu = false)
     {
         folder = new StateFolder();
-        Engine.Device.PlayerPrefs.Reload();
+        var build = GameRun.Begin(folder.Root, seed: 1);
         DataCentre.EnvID = environment;
         DataCentre.CurrentLevel = level;
         beforeStart?.Invoke();
         DataCentre.Save();
-        Host = GameTestHost.Create(new BuildList()
-            .Add("Splash", static () => _ = new GameObject("Splash"))
-            .Add(SceneNames.GamePlay01, PersistentObjects.With(() => BuildLevel(1)))
-            .Add(SceneNames.GamePlay02, PersistentObjects.With(() => BuildLevel(2)))
-            .Add(SceneNames.MainMenu, PersistentObjects.With(MainMenuScene.Build))
-            .Add(SceneNames.FreeRoam, PersistentObjects.With(() => BuildLevel(3))),
-            startScene: atMenu ? 3 : environment == 3 ? 4 : environment);
-        MenuManager.Instance!.SwitchMenuDelay = 0.5f;
+        Host = GameTestHost.Create(build, startScene: atMenu ? 3 : environment == 3 ? 4 : environment);
         Host.RunFrames(2);
+        Fast();
     }
-
-    public static OutcomePanels Panels { get; private set; } = null!;
 
     public EngineHost Host { get; }
 
@@ -51,19 +43,29 @@ internal sealed class LevelFixture : IDisposable
 
     public static GameObject Controls => Master.CarControlsHUD!;
 
+    public static OutcomePanels Panels => new(
+        Find<LevelCompleteController>(),
+        Find<LevelFailController>()!,
+        Find<RevivePanelScript>()!,
+        Find<FreeTimeController>()!,
+        Find<PauseMenuController>()!);
+
+    /// <summary>Half-second panel switches (the level set-up asks for 3 s, Home and Next for 4).</summary>
+    public static void Fast() => MenuManager.Instance!.SwitchMenuDelay = 0.5f;
+
     /// <summary>Switches from the HUD to a panel and waits until it is up.</summary>
     public void Open(IMenuController panel)
     {
+        Fast();
         Hud.SwitchNextMenu(panel);
         Assert.True(Host.RunUntil(() => panel.gameObject.activeSelf, 5f), panel.name + " did not open");
         Host.RunFrame();
     }
 
-    /// <summary>The level as the HUD hands it over at the finish: the timer stopped at this many seconds.</summary>
+    /// <summary>The level as the HUD hands it over at the finish, with its rating timer at this many seconds.</summary>
     public void Finish(float seconds)
     {
         Hud.timer = seconds;
-        Hud.isTimerRunning = true;
         Open(Panels.LevelComplete!);
     }
 
@@ -76,33 +78,5 @@ internal sealed class LevelFixture : IDisposable
         folder.Dispose();
     }
 
-    private static void BuildLevel(int environment)
-    {
-        var master = new GameObject("GameMaster").AddComponent<GameMaster>();
-        GameMaster.instance = master;
-        master.CarControlsHUD = UiFactory.CreateCanvas("CarControlsHUD").gameObject;
-        master.FinishParticals = new GameObject("FinishParticals");
-        master.totalGameTime = 120f;
-        master.currentGameTime = 50f;
-        new GameObject("PlayerCar").AddComponent<playercontroller>();
-
-        var canvas = UiFactory.CreateCanvas("HUDCanvas");
-        var hud = UiFactory.CreateRect("HUD", canvas.transform).gameObject.AddComponent<HUDMenuController>();
-        HUDMenuController.instance = hud;
-        hud.TimeLabel = UiFactory.CreateText("TimeLabel", hud.transform, "00:42", 28);
-        Panels = OutcomePanelsBuilder.Build(canvas.transform, environment);
-        var legal = new List<IMenuController> { Panels.Revive, Panels.Pause, Panels.LevelFailed };
-        if (Panels.LevelComplete is { } complete)
-        {
-            legal.Add(complete);
-        }
-        hud.LegalMenus = legal.ToArray();
-        hud.gameObject.AddComponent<HudOnTop>();
-    }
-
-    /// <summary>The HUD is the panel on top when the level starts (the menu manager wakes after the build).</summary>
-    private sealed class HudOnTop : MonoBehaviour
-    {
-        protected override void Start() => MenuManager.Instance!.TopStack = HUDMenuController.instance;
-    }
+    private static T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true);
 }

@@ -2,7 +2,9 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using System.Numerics;
 using RampRush.Game.ads;
+using RampRush.Game.level;
 using RampRush.Game.outcome;
 using RampRush.Game.rewards;
 using RampRush.Game.state;
@@ -34,7 +36,14 @@ public class ReviveAndFailTests
     public void A_watched_video_grants_the_offer_and_a_video_closed_early_grants_nothing(bool watched)
     {
         using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        var car = playercontroller.instance!;
+        var checkpoint = car.lastCheckpointPosition;
+        // The crash: the car has dropped far below the track and is still falling.
+        car.rb!.position = checkpoint + new Vector3(4f, -60f, 9f);
+        car.rb.velocity = new Vector3(0f, -30f, 5f);
         var panel = LevelFixture.Panels.Revive;
+        LevelFixture.Master.currentGameTime = 50f;
         f.Open(panel);
 
         Assert.True(Press("watchvideo_busDown"));
@@ -51,7 +60,10 @@ public class ReviveAndFailTests
             Assert.False(panel.gameObject.activeSelf);
             Assert.True(LevelFixture.Hud.gameObject.activeSelf);
             Assert.Equal(1f, Time.timeScale);
-            Assert.Equal(50f, LevelFixture.Master.currentGameTime);   // the budget keeps its value
+            Assert.InRange(LevelFixture.Master.currentGameTime, 48f, 50f);   // the budget runs on from where it was
+            // Back on the track at the last checkpoint, at rest, not where it crashed.
+            Assert.True(Vector3.Distance(car.transform.position, checkpoint) < 2.5f, "car at " + car.transform.position + ", checkpoint " + checkpoint);
+            Assert.True(car.rb.velocity.Length() < 3f, "still moving at " + car.rb.velocity);
         }
         else
         {
@@ -68,11 +80,14 @@ public class ReviveAndFailTests
         f.Open(LevelFixture.Panels.Revive);
 
         Assert.True(Press("watchvideo_TimeUp"));
+        LevelFixture.Master.totalGameTime = 120f;
         AdManager.Instance!.RewardedAdReward();
+        Assert.Equal(60f, LevelFixture.Master.currentGameTime);
+        LevelFixture.Master.currentGameTime = 10f;
         AdManager.Instance!.RewardedAdReward();   // a second report is ignored
+        Assert.Equal(10f, LevelFixture.Master.currentGameTime);
         f.Host.RunSeconds(1.5f);
 
-        Assert.Equal(60f, LevelFixture.Master.currentGameTime);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(LevelFixture.Hud.gameObject.activeSelf);
     }
@@ -82,7 +97,7 @@ public class ReviveAndFailTests
     [InlineData(true)]   // the back key gives up too, rather than leave a frozen level behind
     public void Giving_up_leads_to_the_level_failed_panel_with_the_game_running(bool backKey)
     {
-        using var f = new LevelFixture(level: 3);
+        using var f = new LevelFixture(level: 13);
         using var log = new Engine.Device.LogCapture();
         var revive = LevelFixture.Panels.Revive;
         f.Open(revive);
@@ -114,7 +129,9 @@ public class ReviveAndFailTests
     {
         using var f = new LevelFixture(environment);
         Assert.Equal(environment == 3, LevelFixture.Panels.LevelComplete is null);
-        f.Open(LevelFixture.Panels.LevelFailed);
+        f.Open(LevelFixture.Panels.Revive);
+        Assert.True(Press("CancelBtn"));
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.LevelFailed.gameObject.activeSelf, 3f));
         Assert.True(Press("Restart"));
         f.Host.RunFrames(3);
         Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);

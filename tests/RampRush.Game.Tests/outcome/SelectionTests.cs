@@ -118,7 +118,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void The_road_from_the_title_screen_leads_through_the_environment_and_the_level_into_the_level_scene()
+    public void The_road_from_the_title_screen_leads_through_the_environment_the_level_and_the_car_into_the_level_scene()
     {
         using var f = new LevelFixture(atMenu: true, beforeStart: () => DataCentre.LevelsMode_01[1] = 1);
         Assert.True(ReviveAndFailTests.Press("StartBtn_Click"));
@@ -138,11 +138,28 @@ public class SelectionTests
         Assert.True(second.Press());
         Assert.False(levels.LevelsMode_01[2].GetComponent<Button>()!.Press());   // locked
 
-        // The garage comes after the level grid; its Play loads the level.
-        Assert.True(f.Host.RunUntil(() => Panel<Game.garage.VehicalSelectionController>().gameObject.activeSelf, 5f));
+        // Then the car, and the garage's Play loads the level.
+        var garage = Panel<Game.garage.VehicalSelectionController>();
+        Assert.Same(garage, levels.vehicleSelection);
+        Assert.True(f.Host.RunUntil(() => garage.gameObject.activeSelf, 5f));
         Assert.True(ReviveAndFailTests.Press("PlayButtonFunction"));
         Assert.True(f.RunUntilScene("GamePlay01"));
         Assert.Equal(1, DataCentre.CurrentLevel);
         Assert.Equal("1", f.Folder.ParseSave()["CurrentLevel"].Value);
+    }
+
+    [Fact]
+    public void The_settings_panel_switches_the_focus_pause_and_stores_it_at_once()
+    {
+        using var f = new LevelFixture(atMenu: true);
+        Assert.True(ReviveAndFailTests.Press("SettingsButton"));
+        f.Host.RunFrame();
+        var value = GameObject.Find("FocusPauseValue")!.GetComponent<Text>()!;
+        Assert.Equal("On", value.text);
+
+        Assert.True(ReviveAndFailTests.Press("FocusPauseToggle"));
+        Assert.Equal("Off", value.text);
+        Engine.Device.PlayerPrefs.Reload();   // read back from the file
+        Assert.Equal(0, Engine.Device.PlayerPrefs.GetInt(PauseTrigger.FocusSettingKey, 1));
     }
 }

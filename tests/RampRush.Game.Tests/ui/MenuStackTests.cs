@@ -41,7 +41,7 @@ public class MenuStackTests
                     Manager = managerObject.AddComponent<MenuManager>();
                     var loading = new GameObject("Loading");
                     loading.transform.SetParent(managerObject.transform);
-                    Manager.LoadingScreen = loading.AddComponent<LoadingPanel>();
+                    Manager.LoadingScreen = loading.AddComponent<LoadingScript>();
                     loading.SetActive(false);
                     Manager.SwitchMenuDelay = delay;
 

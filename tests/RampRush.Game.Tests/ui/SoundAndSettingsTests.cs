@@ -1,20 +1,30 @@
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
+using RampRush.Engine.Device;
 using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.UI;
 using RampRush.Game.audio;
 using RampRush.Game.state;
+using RampRush.Game.Tests.state;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.Tests.ui;
 
 /// <summary>The sound player, the background music and the settings panel in the real scenes.</summary>
-public class SoundAndSettingsTests
+public sealed class SoundAndSettingsTests : IDisposable
 {
-    private static EngineHost StartAtMenu(out string folder)
+    private readonly StateFolder data = new();
+
+    public void Dispose()
     {
-        folder = Path.Combine(Path.GetTempPath(), "ramprush-sound-" + Guid.NewGuid().ToString("N"));
+        Debug.CloseLogFile();
+        data.Dispose();
+    }
+
+    private EngineHost StartAtMenu(out string folder)
+    {
+        folder = data.Root;
         var host = GameTestHost.Create(GameRun.Begin(folder, seed: 1));
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 10f));
         host.RunFrame();

@@ -62,13 +62,7 @@ public static class AtomicFile
     /// (another running copy of the game may be writing a newer one). Returns how many were removed.</summary>
     public static int RemoveStaleTemps(string folder, string fileName)
     {
-        DateTime started;
-        try
-        {
-            using var self = Process.GetCurrentProcess();
-            started = self.StartTime.ToUniversalTime();
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        if (ProcessStart.Value is not { } started)
         {
             return 0;
         }
@@ -94,6 +88,20 @@ public static class AtomicFile
         }
         return removed;
     }
+
+    /// <summary>When this process started (UTC), read once; null where the system does not say.</summary>
+    private static readonly Lazy<DateTime?> ProcessStart = new(static () =>
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.StartTime.ToUniversalTime();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    });
 
     internal static string TempPath(string target)
         => Path.Combine(Path.GetDirectoryName(target) ?? ".", "." + Path.GetFileName(target) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp");

@@ -56,7 +56,11 @@ internal sealed class LogFile : IDisposable
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             failed = true;
-            ReportOnStderr("writing " + FilePath + " failed (" + e.Message + "); the rest of this run's log goes to stderr only");
+            // A data folder found unwritable at start (a full disk among the causes) has had its one warning.
+            if (!DataFolder.IsReadOnly)
+            {
+                ReportOnStderr("writing " + FilePath + " failed (" + e.Message + "); the rest of this run's log goes to stderr only");
+            }
         }
     }
 
@@ -69,7 +73,7 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            if (!failed)
+            if (!failed && !DataFolder.IsReadOnly)
             {
                 failed = true;
                 ReportOnStderr("writing " + FilePath + " failed at close (" + e.Message + ")");

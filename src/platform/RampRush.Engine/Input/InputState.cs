@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] deviceHeld = new bool[(int)KeyCode.Count];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private bool pointerRequested;
+    private int quickClicks;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -58,19 +59,31 @@ public sealed class InputState
     public void SetDeviceKey(KeyCode key, bool isHeld) => deviceHeld[(int)key] = isHeld;
 
     /// <summary>The pointer for the next frame, from the backend or a script; its press and release
-    /// edges are worked out when that frame begins, so they last exactly one frame.</summary>
+    /// edges are worked out when that frame begins, so they last exactly one frame. A press released
+    /// again before any frame saw it (a fast click, or a tool sending both at once) still counts: it
+    /// is down in the next frame the pointer is up, and up in the frame after.</summary>
     public void SetPointer(Vector2 position, bool isHeld)
     {
         PointerPosition = position;
+        if (pointerRequested && !isHeld && !PointerHeld)
+        {
+            quickClicks++;
+        }
         pointerRequested = isHeld;
     }
 
     /// <summary>Works out this frame's pointer edges, and its key edges from device, injected and queued presses.</summary>
     public void BeginFrame()
     {
-        PointerDown = pointerRequested && !PointerHeld;
-        PointerUp = !pointerRequested && PointerHeld;
-        PointerHeld = pointerRequested;
+        var pointerNow = pointerRequested;
+        if (quickClicks > 0 && !pointerNow && !PointerHeld)
+        {
+            pointerNow = true;
+            quickClicks--;
+        }
+        PointerDown = pointerNow && !PointerHeld;
+        PointerUp = !pointerNow && PointerHeld;
+        PointerHeld = pointerNow;
         Span<bool> now = stackalloc bool[held.Length];
         for (var i = 0; i < held.Length; i++)
         {

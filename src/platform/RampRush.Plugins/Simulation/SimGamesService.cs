@@ -132,6 +132,7 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         var cover = SimUi.FullCover(name, owner.Layer.Screens);
         screen = cover.gameObject;
         var panel = UiFactory.CreatePanel("Panel", cover.transform, title, UiTheme.Default);
+        panel.color = SimUi.Opaque(panel.color);
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(1160, 600));
         SimUi.CloseButton("ServiceClose", panel.transform, owner.Layer, nameof(PluginLayer.CloseScreen));
         return panel.transform;

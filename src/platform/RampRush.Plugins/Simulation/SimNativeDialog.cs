@@ -23,6 +23,7 @@ internal sealed class SimNativeDialog(SimulatedPlugins owner) : INativeDialog
         var cover = SimUi.FullCover("NativeDialog", owner.Layer.Screens);
         dialog = cover.gameObject;
         var panel = UiFactory.CreatePanel("Panel", cover.transform, title, theme);
+        panel.color = SimUi.Opaque(panel.color);
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(760, 400));
         var text = UiFactory.CreateText("Message", panel.transform, message, theme.bodySize, theme.text);
         text.wrap = true;

@@ -19,6 +19,9 @@ internal static class SimUi
         return cover;
     }
 
+    /// <summary>Windows are opaque: nothing behind shows through them.</summary>
+    public static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
+
     public static Button CloseButton(string name, Transform parent, PluginLayer layer, string method)
     {
         var theme = UiTheme.Default;

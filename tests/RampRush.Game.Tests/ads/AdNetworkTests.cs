@@ -1,0 +1,101 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.UI;
+using RampRush.Game.ads;
+using RampRush.Game.rewards;
+using RampRush.Game.state;
+using RampRush.Plugins;
+
+namespace RampRush.Game.Tests.ads;
+
+/// <summary>The ad manager against the offline networks, through the whole game.</summary>
+public class AdNetworkTests
+{
+    [Fact]
+    public void The_mobile_ads_interstitial_is_re_requested_after_each_of_20_failed_loads_and_stopped_by_the_21st()
+    {
+        using var game = new GameWorld("MainMenu", new SimulationSettings { FillRate = 0, LoadDelay = 0.05f });
+        var ads = AdManager.Instance!;
+
+        Assert.False(ads.ShowAdmobInterstitial());
+        Assert.True(game.Logged("Interstitial is not ready yet."));
+        game.Host.RunSeconds(4f);
+        const string failed = "HandleInterstitialFailedToLoad event received with message: No fill";
+        Assert.Equal(21, game.Count(failed));
+        game.Host.RunSeconds(2f);
+        Assert.Equal(21, game.Count(failed));
+
+        Assert.False(ads.ShowAdmobInterstitial());
+        Assert.True(game.Logged("Interstitial already showed"));
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_pays_nothing_and_one_watched_to_the_end_pays_once_and_is_saved()
+    {
+        using var game = new GameWorld("MainMenu");
+        game.Host.RunSeconds(1f);
+        var rewards = RewardManager.Instance!;
+        var ads = AdManager.Instance!;
+
+        rewards.RewardType_Gift = 1;
+        ads.ShowSequence(4);
+        Assert.NotNull(GameWorld.Find("AdClose"));
+        game.Host.RunSeconds(2f);
+        game.Click("AdClose");
+        game.Host.RunFrame();
+        Assert.Null(GameWorld.Find("AdClose"));
+        Assert.Equal(0, DataCentre.Coins);
+
+        // The closed video's successor loads; the request still stands, so the player can try again.
+        game.Host.RunSeconds(1f);
+        ads.ShowSequence(4);
+        game.Host.RunSeconds(5.2f);
+        Assert.Equal(RewardManager.GiftCoins, DataCentre.Coins);
+        Assert.Equal("Reward earned - close the advert to collect it", GameWorld.Find("Countdown")!.GetComponent<Text>()!.text);
+        Assert.Contains("Coins : 500 :", File.ReadAllText(Path.Combine(game.Folder, "a.bin")), StringComparison.Ordinal);
+
+        game.Click("AdClose");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(RewardManager.GiftCoins, DataCentre.Coins);
+    }
+
+    [Fact]
+    public void Banners_are_live_objects_only_while_shown_and_a_second_show_requests_nothing_new()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+
+        ads.ShowBanner();
+        var first = ads.adMob.bannerView;
+        ads.ShowBanner();
+        Assert.Same(first, ads.adMob.bannerView);
+        game.Host.RunSeconds(0.6f);
+        Assert.NotNull(GameWorld.Find("Banner"));
+        Assert.True(game.Logged("HandleAdLoaded event received."));
+
+        ads.HideBanner();
+        Assert.Null(GameWorld.Find("Banner"));
+        ads.ShowBanner();
+        Assert.NotSame(first, ads.adMob.bannerView);
+        game.Host.RunSeconds(0.6f);
+        // The replaced view is gone, not left behind hidden.
+        Assert.Single(EngineObject.FindObjectsOfType<Image>(includeInactive: true), i => i.gameObject.name == "Banner");
+    }
+
+    [Fact]
+    public void A_video_ads_view_that_is_skipped_logs_its_line_and_pays_nothing()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        Assert.False(ads.ShowUnityAds());
+        game.Host.RunSeconds(1f);
+        RewardManager.Instance!.RewardType_Gift = 1;
+
+        Assert.True(ads.ShowUnityRewardedVideo(AdManager.RewardedZone));
+        game.Host.RunSeconds(1f);
+        game.Click("AdClose");
+        game.Host.RunFrame();
+
+        Assert.True(game.Logged("Ad skipped. Son, I am dissapointed in you"));
+        Assert.Equal(0, DataCentre.Coins);
+    }
+}
