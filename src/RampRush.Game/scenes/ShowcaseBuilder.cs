@@ -11,14 +11,14 @@ namespace RampRush.Game.scenes;
 
 /// <summary>
 /// The showcase of the menu scene: the ten car models on the showroom floor. The car on show drives in from
-/// the right under the car kit, stops at the "CarStoper" marker and turns on the spot. Outside the garage the
+/// the back of the floor towards the camera under the car kit, stops at the "CarStoper" marker and turns on the spot. Outside the garage the
 /// selected car stands there; in the garage these are the models it browses, and the menu camera swings
 /// round to put the car in the middle of the screen.
 /// </summary>
 public static class ShowcaseBuilder
 {
-    /// <summary>Where a car starts its drive in, metres: off the right of the picture, heading for the floor's centre.</summary>
-    private static readonly Vector3 Start = new(9f, 0f, 0f);
+    /// <summary>Where a car starts its drive in, metres: at the back of the floor, heading for its centre and the camera.</summary>
+    private static readonly Vector3 Start = new(0f, 0f, -12f);
 
     /// <summary>Builds the cars and wires them, and the free-coin panel, into the garage.</summary>
     public static void Build(VehicalSelectionController garage, GameObject freeCoins)
@@ -44,9 +44,9 @@ public static class ShowcaseBuilder
 
         // The car's nose meets the marker's face with its centre near the middle of the floor.
         var marker = new GameObject("CarStoper") { tag = "CarStoper" };
-        marker.transform.position = new Vector3(-2.3f, 0.8f, 0f);
+        marker.transform.position = new Vector3(0f, 0.8f, 2.3f);
         var trigger = marker.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(0.4f, 1.6f, 4f);
+        trigger.size = new Vector3(4f, 1.6f, 0.4f);
         trigger.isTrigger = true;
 
         // Slowing to a walk before the marker, so the stop reads as parking rather than a crash.
@@ -54,12 +54,13 @@ public static class ShowcaseBuilder
         line.SetPoints(new GuidePoint[]
         {
             new(Start, 9f),
-            new(new Vector3(3.5f, 0f, 0f), 5f),
-            new(new Vector3(1.2f, 0f, 0f), 2f),
-            new(new Vector3(-8f, 0f, 0f), 2f),
+            new(new Vector3(0f, 0f, -4f), 5f),
+            new(new Vector3(0f, 0f, -1.2f), 2f),
+            new(new Vector3(0f, 0f, 8f), 2f),
         });
 
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        // Cars face −Z as built; half a turn points them at the camera.
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var cars = new GameObject[CarCatalog.Count];
         for (var i = 0; i < cars.Length; i++)
         {
@@ -100,7 +101,7 @@ public static class ShowcaseBuilder
         /// <summary>Height of the car the garage view is set for, metres; taller cars move the camera back.</summary>
         private const float FramedHeight = 1.6f;
 
-        private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(-1.6f, 2.6f, 8.5f), new Vector3(-1.4f, 0.9f, 0f));
+        private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(0.15f, 2.7f, 9.8f), new Vector3(0.15f, 0.75f, 0f));
         private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.1f, 7.4f), new Vector3(0f, 0.2f, 0f));
 
         public GameObject[] cars = Array.Empty<GameObject>();
