@@ -15,7 +15,8 @@ public static class EnvironmentPanelBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("EnvironmentPanel", canvas, dimmed: false);
         var panel = screen.gameObject.AddComponent<EvirementSelection>();
-        PanelKit.Label("EnvironmentTitle", screen, "Choose a world", theme.titleSize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 8, -theme.safeMargin), new Vector2(600, 70), TextAnchor.MiddleLeft, bold: true);
+        panel.GetStar_Env01 = PanelKit.Header(screen, "Choose a world", "Achieved stars = 0", PanelKit.StarGold);
+        panel.GetStar_Env01!.gameObject.name = "GetStar_Env01";
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
         var day = Card(screen, "Environment01Card", -400, "Day Ramps", "40 levels in a big blue sky", Color.FromHex("#3C8DFF"));
@@ -37,8 +38,6 @@ public static class EnvironmentPanelBuilder
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
         PlayButton(free, panel, "Environment03");
 
-        // Under the title: the bottom middle is where the banner shows.
-        panel.GetStar_Env01 = PanelKit.Label("GetStar_Env01", screen, "Achieved stars = 0", theme.bodySize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 10, -94), new Vector2(600, 40), TextAnchor.MiddleLeft, bold: true, color: PanelKit.StarGold);
         (panel.BackButtonEnabled, panel.BackButtonDisabled) = PanelKit.BackButtons(screen, panel);
         panel.Tutorial_ModeSelection = PanelKit.Hint("Tutorial_ModeSelection", screen, "Start with Day Ramps", UiAnchor.Center, new Vector2(-400, 250), 340);
         screen.gameObject.SetActive(false);
@@ -56,7 +55,7 @@ public static class EnvironmentPanelBuilder
     {
         var theme = GameTheme.Look;
         var card = UiFactory.CreatePanel(name, screen, null, theme);
-        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, -10), new Vector2(360, 440));
+        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, -34), new Vector2(360, 408));
         var art = UiFactory.CreateImage("Art", card.transform, color, Sprite.RoundedRect(theme.panelRadius));
         art.raycastTarget = false;
         art.rectTransform.Place(UiAnchor.StretchTop, new Vector2(0, 0), new Vector2(0, 170));
