@@ -5,6 +5,7 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Game.content.cars;
 using RampRush.Game.garage;
+using RampRush.Game.level.behaviours;
 using RampRush.Game.state;
 
 namespace RampRush.Game.scenes;
@@ -68,7 +69,10 @@ public static class ShowcaseBuilder
             kit.isPlayer = false;
             var car = kit.gameObject;
             car.tag = "Untagged";
-            var turntable = car.AddComponent<Turntable>();
+            // The turntable: a fixed step of degrees per frame about the car's own vertical axis.
+            var turntable = car.AddComponent<Rotator>();
+            turntable.direction = Vector3.UnitY;
+            turntable.speed = 0.35f;
             turntable.enabled = false;
             car.AddComponent<MainMenuCarController>().turntable = turntable;
             Autopilot.Engage(kit, line);
@@ -80,15 +84,6 @@ public static class ShowcaseBuilder
         var stand = new GameObject("Showcase").AddComponent<Stand>();
         stand.cars = cars;
         stand.garage = garage.gameObject;
-    }
-
-    /// <summary>Turns the stopped car about its vertical axis, a fixed amount per frame.</summary>
-    private sealed class Turntable : MonoBehaviour
-    {
-        /// <summary>Degrees per frame.</summary>
-        public float speed = 0.35f;
-
-        protected override void Update() => transform.Rotate(new Vector3(0f, speed, 0f));
     }
 
     /// <summary>
