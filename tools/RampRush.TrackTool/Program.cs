@@ -9,7 +9,8 @@ namespace RampRush.TrackTool;
 /// `generate DIR`: designs the 70 levels, drives each with the autopilot (car 0, and every car on the first
 /// ten levels of environment 1), sets each time budget to 1.8 times car 0's clean run (at least 1.3 times the
 /// slowest car's) and writes DIR/envE_NN.track. A design that fails the content check or a drive is made
-/// again from the next seed. `drive NAME [CAR]` drives one shipped track and prints the result.
+/// again from the next seed. `drive NAME [CAR]` drives one shipped track and prints the result; `report` drives
+/// every level with car 0 and prints finished levels, median and worst times and the share under 60 s.
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,16 @@ public static class Program
         {
             return Generate(args[1], args[2..]);
         }
+        if (args.Length == 4 && args[0] == "design")
+        {
+            // design ENV LEVEL SEED: print one design without driving it.
+            Console.Write(new LevelDesigner(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture)).Design());
+            return 0;
+        }
+        if (args.Length == 1 && args[0] == "report")
+        {
+            return Report();
+        }
         if (args.Length is 2 or 3 && args[0] == "drive")
         {
             var car = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
@@ -33,8 +44,37 @@ public static class Program
             Console.WriteLine(result);
             return result.Finished ? 0 : 1;
         }
-        Console.Error.WriteLine("usage: RampRush.TrackTool generate DIR [NAME...] | drive NAME [CAR]");
+        Console.Error.WriteLine("usage: RampRush.TrackTool generate DIR [NAME...] | drive NAME [CAR] | report");
         return 2;
+    }
+
+    /// <summary>Drives every shipped level with car 0 within its budget and prints the figures per environment.</summary>
+    private static int Report()
+    {
+        var failed = 0;
+        foreach (var (environment, count) in new[] { (1, 40), (2, 30) })
+        {
+            var times = new List<float>();
+            for (var level = 1; level <= count; level++)
+            {
+                var name = LevelDesigner.FileName(environment, level);
+                var r = TrackTrial.Drive(TrackLibrary.Load(name), 0);
+                if (r.Finished)
+                {
+                    times.Add(r.Seconds);
+                }
+                else
+                {
+                    failed++;
+                    Console.WriteLine(name + ": " + r.Reason);
+                }
+            }
+            times.Sort();
+            var median = times.Count == 0 ? 0f : times.Count % 2 == 1 ? times[times.Count / 2] : (times[(times.Count / 2) - 1] + times[times.Count / 2]) / 2f;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"environment {environment}: {times.Count} of {count} finished, median {median:0.0} s, fastest {times.FirstOrDefault():0.0} s, worst {times.LastOrDefault():0.0} s, under 60 s {times.Count(t => t < 60f)} of {count}"));
+        }
+        return failed == 0 ? 0 : 1;
     }
 
     private static int Generate(string dir, string[]? only)

@@ -58,6 +58,11 @@ public static class ContentShots
                 min = Vector3.Min(min, p.position);
                 max = Vector3.Max(max, p.position);
             }
+            if (track.Count == 0)
+            {
+                min = new Vector3(-250, 0, -250);
+                max = new Vector3(250, 0, 250);
+            }
             var centre = (min + max) * 0.5f;
             var size = MathF.Max(max.X - min.X, max.Z - min.Z);
             camera.position = centre + new Vector3(size * 0.35f, size * 0.75f + 40f, size * 0.55f + 40f);
@@ -103,6 +108,19 @@ public static class ContentShots
     /// <summary>A track with car 0 on its spawn and the camera behind it.</summary>
     private static void Track(string name)
     {
+        if (name == "freeroam")
+        {
+            var map = RampRush.Game.content.freeroam.FreeRoamMap.Build();
+            SceneLook.Sky(map.Theme);
+            var roamCar = CarCatalog.Build(0, map.SpawnPosition, map.SpawnRotation);
+            _ = map.Root.AddComponent<RampRush.CarKit.GuidePath>();
+            var eye = new GameObject("Camera").AddComponent<Camera>();
+            eye.fieldOfView = 62f;
+            eye.farClipPlane = 2500f;
+            eye.transform.position = roamCar.transform.position + new Vector3(-6f, 5f, 14f);
+            eye.transform.LookAt(roamCar.transform.position + new Vector3(0, 0, -30f));
+            return;
+        }
         var built = TrackBuilder.Build(TrackLibrary.Load(name));
         SceneLook.Sky(built.Theme);
         var car = CarCatalog.Build(0, built.SpawnPosition, built.SpawnRotation);

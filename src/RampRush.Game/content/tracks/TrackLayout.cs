@@ -38,6 +38,9 @@ internal sealed class TrackLayout
     private int hurdleCount;
     private float pendingJumpSpeed;
 
+    /// <summary>Index of the first guide point on the finish piece, or −1 before it is laid.</summary>
+    private int finishGuideStart = -1;
+
     private TrackLayout(TrackDefinition definition)
     {
         this.definition = definition;
@@ -120,6 +123,10 @@ internal sealed class TrackLayout
             case TrackPieceKind.Road:
             case TrackPieceKind.Boost:
             case TrackPieceKind.Finish:
+                if (p.kind == TrackPieceKind.Finish)
+                {
+                    finishGuideStart = guide.Count;
+                }
                 Straight(p, index, p.length, 0f, StraightStep, _ => width, GuidePath.FlatOut);
                 if (p.kind == TrackPieceKind.Boost)
                 {
@@ -365,16 +372,19 @@ internal sealed class TrackLayout
         return MathF.Sqrt(lip2 + (2f * Gravity * kickerHeight));
     }
 
-    /// <summary>After the finish line the driving line slows to a stop on the run-off.</summary>
+    /// <summary>
+    /// After the finish line the driving line slows to a stop on the run-off. Only the run-off itself: a track
+    /// that turns back has earlier road "beyond" the finish line too, and that road must keep its speed.
+    /// </summary>
     private void FinishSpeeds()
     {
         var at = placements.FindLastIndex(x => x.kind == PlacementKind.Finish);
-        if (at < 0)
+        if (at < 0 || finishGuideStart < 0)
         {
             return;
         }
         var finish = placements[at];
-        for (var i = 0; i < guide.Count; i++)
+        for (var i = finishGuideStart; i < guide.Count; i++)
         {
             var along = Vector3.Dot(guide[i].position - finish.position, finish.forward);
             if (along > 6f)

@@ -6,7 +6,8 @@ namespace RampRush.Engine.Device;
 /// <summary>
 /// Replaces a file's contents so that a crash, a power cut or a full disk never leaves it empty or cut:
 /// the text goes to a temporary file beside it (".NAME.PID.tmp"), is flushed to the disk, takes the old
-/// file's place in one rename, and the folder is synced so the rename itself survives a power cut.
+/// file's place in one rename, and the folder is synced (off the calling thread) so the rename itself
+/// survives a power cut.
 /// A path that is a symbolic link is written through the link: the file it points at is replaced and
 /// the link stays.
 /// </summary>
@@ -53,8 +54,11 @@ public static class AtomicFile
             TryDelete(temp);
             throw new AtomicWriteException(path, opening: false, e);
         }
-        // A folder that cannot be synced still holds the renamed file; only a power cut could lose it.
-        _ = FolderSync.Sync(folder);
+        // The folder's sync waits for the file system's journal, which takes milliseconds on a busy disk:
+        // too long for the button handler that saved, so it runs beside the game. Until it is done a
+        // power cut can only bring back the previous save, never a cut one. A folder that cannot be
+        // synced still holds the renamed file.
+        ThreadPool.UnsafeQueueUserWorkItem(static f => _ = FolderSync.Sync(f), folder, preferLocal: false);
     }
 
     /// <summary>Deletes the temporary files of <paramref name="fileName"/> in <paramref name="folder"/> that
