@@ -9,21 +9,28 @@ namespace RampRush.Game.Tests.outcome;
 
 public class PauseTests
 {
-    [Fact]
-    public void Pause_freezes_time_and_audio_and_keeps_the_controls_hidden_until_resume()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]   // free roam: the free-mode controller's controls
+    public void Pause_freezes_time_and_audio_and_keeps_the_controls_hidden_until_resume(int environment)
     {
-        using var f = new LevelFixture(level: 6);
+        using var f = new LevelFixture(environment, level: 6);
+        f.Host.RunSeconds(1f);
+        var controls = environment == 3
+            ? Engine.Core.EngineObject.FindObjectOfType<Game.level.freemodeController>()!.CarControlsHUD!
+            : LevelFixture.Controls;
+        Assert.True(controls.activeSelf);
         var pause = LevelFixture.Panels.Pause;
         f.Open(pause);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.pause);
-        Assert.False(LevelFixture.Controls.activeSelf);
+        Assert.False(controls.activeSelf);
 
         for (var frame = 0; frame < 3; frame++)
         {
-            LevelFixture.Controls.SetActive(true);   // something else shows them
+            controls.SetActive(true);   // something else shows them
             f.Host.RunFrame();
-            Assert.False(LevelFixture.Controls.activeSelf);
+            Assert.False(controls.activeSelf);
         }
         var scaled = Time.time;
         f.Host.RunSeconds(1f);
@@ -32,7 +39,7 @@ public class PauseTests
         Assert.True(ReviveAndFailTests.Press("Resume"));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(AudioListener.pause);
-        Assert.True(LevelFixture.Controls.activeSelf);
+        Assert.True(controls.activeSelf);
         Assert.True(f.Host.RunUntil(() => LevelFixture.Hud.gameObject.activeSelf, 3f));
         Assert.Same(LevelFixture.Hud, MenuManager.Instance!.TopStack);
     }
