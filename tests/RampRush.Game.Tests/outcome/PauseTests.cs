@@ -74,6 +74,21 @@ public class PauseTests
         Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void No_pause_between_the_finish_and_the_level_complete_panel_so_the_panel_still_comes()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        LevelFixture.Fast();
+        LevelFixture.Hud.OnLevelComplete();   // what the finish line does
+        f.Host.RunSeconds(0.5f);
+        LevelFixture.Hud.Pause();             // the pause button
+        Press(f, "Escape");
+        Press(f, "focus");
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.LevelComplete!.gameObject.activeSelf, 5f), "the level-complete panel never came");
+        Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
+    }
+
     private static void Press(LevelFixture f, string how)
     {
         switch (how)
