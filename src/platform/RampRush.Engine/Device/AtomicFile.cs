@@ -54,11 +54,10 @@ public static class AtomicFile
             TryDelete(temp);
             throw new AtomicWriteException(path, opening: false, e);
         }
-        // The folder's sync waits for the file system's journal, which takes milliseconds on a busy disk:
-        // too long for the button handler that saved, so it runs beside the game. Until it is done a
-        // power cut can only bring back the previous save, never a cut one. A folder that cannot be
-        // synced still holds the renamed file.
-        ThreadPool.UnsafeQueueUserWorkItem(static f => _ = FolderSync.Sync(f), folder, preferLocal: false);
+        // The rename is only durable once the folder itself is synced. That waits for the file system's
+        // journal (milliseconds on a busy disk), which a save on a button press can afford: a save that
+        // returned is a save a power cut keeps. A folder that cannot be synced still holds the renamed file.
+        _ = FolderSync.Sync(folder);
     }
 
     /// <summary>Deletes the temporary files of <paramref name="fileName"/> in <paramref name="folder"/> that
