@@ -17,6 +17,7 @@ public static class GameRun
         PlayerPrefs.Reload();
         GameRandom.InitState(seed);
         state.DataCentre.ResetForNewRun();
+        ui.LoadingScript.Loading_Index = 0;
         return GameBuild.Create();
     }
 }

@@ -47,42 +47,43 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(image.DistinctColours() > 500, shot + " looks blank: " + image.DistinctColours() + " colours");
         }
-        // The settings window's inner margins, left of its labels and right of its buttons, show the
-        // window's own navy; without the window the menu, the ground or a passing car is there instead.
-        var before = PanelShare(PngImage.Read(menuShot));
-        var after = PanelShare(PngImage.Read(settingsShot));
-        Assert.True(after > 0.95, "the settings window did not show: " + after.ToString("P0", CultureInfo.InvariantCulture) + " of its inner margins are its colour");
-        // The menu's own navy plates cover part of those margins, but far from all of them.
-        Assert.True(before < 0.5, "the menu already looks like the settings window: " + before.ToString("P0", CultureInfo.InvariantCulture));
+        // Where the menu shot is not the settings window's navy, in the window's inner margins (left of
+        // its labels, right of its buttons), the settings shot must be: only the window puts it there.
+        // The menu has navy cards of its own, so only the pixels it does not already paint that way count.
+        var before = PngImage.Read(menuShot);
+        var after = PngImage.Read(settingsShot);
+        var margins = Margins().ToList();
+        var open = margins.Where(p => !IsPanelColour(before.Pixel(p.X, p.Y))).ToList();
+        Assert.True(open.Count > margins.Count / 10, "the menu behind the settings window's margins is already its colour; the check cannot tell them apart");
+        var covered = open.Count(p => IsPanelColour(after.Pixel(p.X, p.Y))) / (double)open.Count;
+        Assert.True(covered > 0.95, "the settings window did not show: " + covered.ToString("P0", CultureInfo.InvariantCulture) + " of its margins turned its colour");
 
         var records = SaveFile.Read(Path.Combine(data, "a.bin"));
         Assert.Equal(("System.Single", "0.31"), records["MUSIC"]);
     }
 
-    /// <summary>The share of pixels in the settings window's inner margins (at 1280x720 the window spans
-    /// x 260 to 1020; its rows start at x 308 and end by x 970, whatever their order) that are within a
-    /// small distance of the window's colour.</summary>
-    private static double PanelShare(PngImage image)
+    /// <summary>The settings window's inner margins at 1280x720: the window spans x 260 to 1020 and its
+    /// rows start at x 308 and end by x 970, whatever their order.</summary>
+    private static IEnumerable<(int X, int Y)> Margins()
     {
-        var panel = GameTheme.Look.panel;
-        var (r, g, b) = ((int)(panel.r * 255), (int)(panel.g * 255), (int)(panel.b * 255));
-        var near = 0;
-        var total = 0;
         foreach (var (x0, y0, x1, y1) in new[] { (268, 120, 300, 680), (980, 120, 1012, 680) })
         {
             for (var y = y0; y < y1; y++)
             {
                 for (var x = x0; x < x1; x++)
                 {
-                    var p = image.Pixel(x, y);
-                    total++;
-                    if (Math.Abs((int)(p >> 24) - r) <= 16 && Math.Abs((int)((p >> 16) & 0xFF) - g) <= 16 && Math.Abs((int)((p >> 8) & 0xFF) - b) <= 16)
-                    {
-                        near++;
-                    }
+                    yield return (x, y);
                 }
             }
         }
-        return near / (double)total;
+    }
+
+    /// <summary>Within a small distance of the window's colour (it is slightly see-through).</summary>
+    private static bool IsPanelColour(uint pixel)
+    {
+        var panel = GameTheme.Look.panel;
+        return Math.Abs((int)(pixel >> 24) - (int)(panel.r * 255)) <= 16
+            && Math.Abs((int)((pixel >> 16) & 0xFF) - (int)(panel.g * 255)) <= 16
+            && Math.Abs((int)((pixel >> 8) & 0xFF) - (int)(panel.b * 255)) <= 16;
     }
 }

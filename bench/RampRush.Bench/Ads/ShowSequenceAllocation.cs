@@ -37,8 +37,11 @@ public static class ShowSequenceAllocation
         host.Start(build.IndexOf("MainMenu"));
         prepare?.Invoke(host);
         var ads = AdManager.Instance!;
-        ads.ShowSequence(sequence);
-        ads.ShowSequence(sequence);
+        // Warm-up: the skipped first request and one full turn of the rotation, so every network has had its first use.
+        for (var i = 0; i < 1 + ads.adSequences[sequence].adSequence.Length; i++)
+        {
+            ads.ShowSequence(sequence);
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < calls; i++)
         {

@@ -12,7 +12,7 @@ using RampRush.Game;
 namespace RampRush.Bench.Window;
 
 /// <summary>
-/// `level [--scene NAME] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shots DIR]`:
+/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--shots DIR]`:
 /// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
 /// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
 /// meshes from the same camera, frames alternating; then how long building the scene took.
@@ -29,6 +29,8 @@ public static class LevelBench
         var quality = GraphicsQuality.Medium;
         string? shots = null;
         var breakdown = false;
+        int? level = null;
+        var shadowSize = new RaylibBackendOptions().ShadowMapSize;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -57,6 +59,14 @@ public static class LevelBench
                     quality = q;
                     i++;
                     break;
+                case "--level" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) && l >= 0:
+                    level = l;
+                    i++;
+                    break;
+                case "--shadow-size" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) && size >= 256:
+                    shadowSize = size;
+                    i++;
+                    break;
                 case "--breakdown":
                     breakdown = true;
                     break;
@@ -65,7 +75,7 @@ public static class LevelBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --breakdown, --shots DIR)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --shots DIR)");
                     return 2;
             }
         }
@@ -83,7 +93,13 @@ public static class LevelBench
             Console.Error.WriteLine("level: no scene " + scene + " (scenes: " + string.Join(", ", build.Names) + ")");
             return 2;
         }
-        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality });
+        if (level is { } chosen)
+        {
+            // What the level panel would set and save; the level scenes play the level a.bin names.
+            Game.state.DataCentre.CurrentLevel = chosen;
+            Game.state.DataCentre.Save();
+        }
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality, ShadowMapSize = shadowSize });
         var ui = new UiRenderer();
         backend.DisposeWithWindow(ui);
         backend.DrawOverlay = ui.Draw;
@@ -107,14 +123,16 @@ public static class LevelBench
         host.RunFrames(120);
         if (breakdown)
         {
-            Breakdown(host, frames);
+            Breakdown(host, backend, frames);
             return 0;
         }
         var ours = new FrameTimer();
         var direct = new FrameTimer();
+        var step = new FrameTimer();
         var groups = 0;
         long allocated = 0;
-        using (var loop = new LevelDirectLoop(host.World, new RaylibBackendOptions().ShadowMapSize))
+        long stepAllocated = 0;
+        using (var loop = new LevelDirectLoop(host.World, shadowSize))
         using (var directUi = new DirectUi(host.World, width, height, Path.Combine(AppContext.BaseDirectory, "Fonts")))
         {
             groups = loop.Groups;
@@ -127,8 +145,16 @@ public static class LevelBench
             for (var i = 0; i < frames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                // What EngineHost.RunFrame does, split to time the world step on its own.
                 ours.Begin();
-                host.RunFrame();
+                step.Begin();
+                World.SetCurrent(host.World);
+                backend.PollInput(host.World.Input);
+                host.World.Step();
+                step.End();
+                stepAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                backend.Present(host.World);
+                backend.UpdateAudio(host.World);
                 ours.End();
                 engineAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 direct.Begin();
@@ -146,23 +172,25 @@ public static class LevelBench
             FinishView(host, backend, Path.Combine(shots, scene + "-finish.png"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms"));
+            $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}, cameras enabled {RenderRegistry.Of(host.World).Cameras.Count(c => c.isActiveAndEnabled)}, drawn {backend.CamerasDrawn}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {step.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation in engine frames: {allocated} bytes over {ours.Count} frames ({(double)allocated / ours.Count:F1} bytes a frame, {(double)stepAllocated / ours.Count:F1} of them in the world step)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene build  first {builds.Percentile(0):F1} ms  median of 5 {builds.Median:F1} ms  (goal <= 100 ms)"));
         return 0;
     }
 
     /// <summary>
-    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows and medium
-    /// without the sky, so each difference to medium is what that part costs, under the same load.
+    /// Where the frame goes: frames cycle through medium quality, low (no shadows), high's soft shadows, medium
+    /// without the sky, without the UI, and with the shadow map drawn but never looked up, so each difference to
+    /// medium is what that part costs, under the same load.
     /// </summary>
-    private static void Breakdown(EngineHost host, int frames)
+    private static void Breakdown(EngineHost host, RaylibBackend backend, int frames)
     {
         var camera = Camera.main!;
-        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky" };
+        string[] names = { "medium", "low (no shadows)", "soft shadows (4 lookups)", "medium without sky", "medium without UI", "shadow map, no lookups" };
+        var overlay = backend.DrawOverlay;
         var timers = names.Select(_ => new FrameTimer()).ToArray();
         for (var i = 0; i < frames * names.Length; i++)
         {
@@ -174,12 +202,16 @@ public static class LevelBench
                 _ => GraphicsQuality.Medium,
             };
             camera.clearFlags = k == 3 ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
+            backend.ShadowLookups = k != 5;
+            backend.DrawOverlay = k == 4 ? null : overlay;
             timers[k].Begin();
             host.RunFrame();
             timers[k].End();
         }
         camera.clearFlags = CameraClearFlags.Skybox;
         GraphicsSettings.Quality = GraphicsQuality.Medium;
+        backend.ShadowLookups = true;
+        backend.DrawOverlay = overlay;
         for (var k = 0; k < names.Length; k++)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -37,8 +37,10 @@ internal sealed class LevelDirectLoop : IDisposable
         depthMaterial = MaterialMaps.New(depth);
         depthSingleMaterial = MaterialMaps.New(depthSingle);
         shadowMap = new ShadowMap(shadowMapSize);
-        shader = new LitShader(true, shadowMap.HardwareCompare);
-        single = new LitShader(false, shadowMap.HardwareCompare);
+        // The engine's shader form for the quality in force when the loop starts.
+        var soft = GraphicsSettings.Profile(GraphicsSettings.Quality).SoftShadows;
+        shader = new LitShader(true, shadowMap.HardwareCompare, soft);
+        single = new LitShader(false, shadowMap.HardwareCompare, soft);
         material = MaterialMaps.New(shader.Shader);
         singleMaterial = MaterialMaps.New(single.Shader);
         var registry = RenderRegistry.Of(world);

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
+using RampRush.Game.level.behaviours;
 
 namespace RampRush.Game.garage;
 
@@ -21,8 +22,10 @@ public class MainMenuCarController : MonoBehaviour
     /// <summary>The stop marker met; null until then.</summary>
     public GameObject? cubeTrigger;
 
-    /// <summary>The turntable component of the car, disabled until the car has stopped.</summary>
+    /// <summary>The turntable of the car, disabled until the car has stopped; the car's <see cref="Rotator"/> when not set.</summary>
     public Behaviour? turntable;
+
+    protected override void Awake() => turntable ??= GetComponent<Rotator>();
 
     protected override void OnEnable()
     {

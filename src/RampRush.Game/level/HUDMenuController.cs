@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Input;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
@@ -61,9 +62,6 @@ public class HUDMenuController : IMenuController
     /// <summary>True once the rating counter has been started for this level (it is not restarted on later returns).</summary>
     public bool LevelStarted => started;
 
-    /// <summary>True between a finish or a crash and the switch to its panel; nothing should pause then.</summary>
-    public bool OutcomePending => outcomePending;
-
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -110,7 +108,7 @@ public class HUDMenuController : IMenuController
         }
     }
 
-    /// <summary>Replaces the panel base's step, so the back key does not leave the HUD (the pause trigger beside the outcome panels opens the pause panel on it).</summary>
+    /// <summary>Replaces the panel base's step: the back key opens the pause panel instead of leaving the HUD.</summary>
     protected override void Update()
     {
         if (_gameMaster == null)
@@ -123,6 +121,12 @@ public class HUDMenuController : IMenuController
             timer += Time.deltaTime;
         }
         CountDownBudget();
+        // Escape, the pad's B (Escape) and Start (P) pause, once: only while the HUD is on top and no outcome is on its way.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !outcomePending
+            && MenuManager.Instance is { } menus && menus.TopStack == this)
+        {
+            Pause();
+        }
     }
 
     /// <summary>Shows the button of the stored steering mode and sets the kit to it; an unknown stored value changes nothing.</summary>
@@ -164,6 +168,11 @@ public class HUDMenuController : IMenuController
     /// <summary>The pause button.</summary>
     public void Pause()
     {
+        // Leaving the HUD now would cancel the delayed switch to the finish or failure panel.
+        if (outcomePending)
+        {
+            return;
+        }
         LoadingScript.Loading_Index = 2;
         if (PauseMenu != null)
         {

@@ -5,8 +5,8 @@ using RampRush.Engine.Core;
 namespace RampRush.Game.level;
 
 /// <summary>
-/// Lays the intro camera path over the level's track when the level starts: a sweep from high above the
-/// finish back along the guide line to behind the car on the spawn, each point looking down at the road.
+/// Lays the intro camera path over the level's track when the level starts: a sweep from high over the
+/// finish back along the guide line, looking down the road ahead, to behind the car on the spawn.
 /// Put it before the <see cref="Fly_CameraPath"/> on the same object; on levels without an intro it
 /// switches the path off.
 /// </summary>
@@ -37,7 +37,10 @@ public sealed class IntroFlyover : MonoBehaviour
         path.playOnAwakeTime = duration;
     }
 
-    /// <summary>Camera points from the far end of the line back to its start, raised and off to the side.</summary>
+    /// <summary>
+    /// Camera points from the far end of the line back to its start: high and off to alternate sides, each
+    /// looking down the road the camera flies towards, then swinging round to sit behind the car.
+    /// </summary>
     public static List<Fly_Point> PointsAlong(GuidePath guide, int count)
     {
         count = Math.Max(2, count);
@@ -47,17 +50,20 @@ public sealed class IntroFlyover : MonoBehaviour
             var t = 1f - (k / (float)(count - 1));
             var along = guide.Length * t;
             var road = PointAt(guide, along);
-            var ahead = PointAt(guide, MathF.Max(0f, along - 12f));
-            var direction = road - ahead;
+            var direction = PointAt(guide, along + 5f) - PointAt(guide, MathF.Max(0f, along - 5f));
             direction.Y = 0;
             direction = direction.LengthSquared() < 1e-4f ? -Vector3.UnitZ : Vector3.Normalize(direction);
+            if (k == count - 1)
+            {
+                // Behind the car on the spawn, looking down the road as the chase camera will.
+                spots.Add((road - (direction * 9f) + new Vector3(0, 4f, 0), PointAt(guide, 25f) + new Vector3(0, 1f, 0)));
+                continue;
+            }
             var side = Vector3.Cross(direction, Vector3.UnitY);
-            // High and wide over the far part of the track, closing in behind the car at the start.
-            var height = MathUtil.Lerp(4.5f, 38f, t);
-            var back = MathUtil.Lerp(10f, 30f, t);
-            var offset = MathUtil.Lerp(0f, 26f, t) * (k % 2 == 0 ? 1f : -1f);
-            var position = road + (direction * back) + (side * offset) + new Vector3(0, height, 0);
-            spots.Add((position, road + new Vector3(0, 1f, 0)));
+            var height = MathUtil.Lerp(10f, 26f, t);
+            var offset = MathUtil.Lerp(14f, 30f, t) * (k % 2 == 0 ? 1f : -1f);
+            var position = road + (side * offset) + new Vector3(0, height, 0);
+            spots.Add((position, PointAt(guide, MathF.Max(0f, along - 45f)) + new Vector3(0, 2f, 0)));
         }
         var points = new List<Fly_Point>(count);
         for (var k = 0; k < count; k++)
@@ -78,6 +84,7 @@ public sealed class IntroFlyover : MonoBehaviour
         }
         points[0].curveTypePosition = Fly_ECurveType.EaseInAndOut;
         points[count - 2].curveTypePosition = Fly_ECurveType.EaseInAndOut;
+        points[count - 2].curveTypeRotation = Fly_ECurveType.EaseInAndOut;
         return points;
     }
 

@@ -50,6 +50,11 @@ public class LevelCompleteController : IMenuController
         if (hud != null)
         {
             hud.isTimerRunning = false;
+            // The jingle the HUD started at the finish; stopped when this panel closes.
+            if (levelCompleteSound == null)
+            {
+                levelCompleteSound = hud.levelCompleteSound;
+            }
         }
         DataCentre.MUSIC = 0f;
         DataCentre.Save();

@@ -1,14 +1,15 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Input;
 using RampRush.Game.level;
 using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
 /// <summary>
-/// Pauses the level when the window loses the focus, unless the setting is off. Only while the HUD is
-/// the panel on top and no finish or crash is on its way to its panel (a pause then would cancel it).
-/// Escape and the pad's Start are the HUD's own keys.
+/// Opens the pause panel from the HUD: on Escape, on P (the gamepad's Start) and, unless the setting is
+/// off, when the window loses the focus. Only while the HUD is the panel on top (the HUD itself refuses
+/// while a finish or crash is on its way to its panel).
 /// </summary>
 public class PauseTrigger : MonoBehaviour
 {
@@ -24,12 +25,13 @@ public class PauseTrigger : MonoBehaviour
         var focused = Application.isFocused;
         var lostFocus = wasFocused && !focused;
         wasFocused = focused;
-        if (!lostFocus || !PausesOnFocusLoss)
+        var asked = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || (lostFocus && PausesOnFocusLoss);
+        if (!asked)
         {
             return;
         }
         var hud = HUDMenuController.instance;
-        if (hud == null || !hud.gameObject.activeInHierarchy || hud.OutcomePending || MenuManager.Instance?.TopStack != hud)
+        if (hud == null || !hud.gameObject.activeInHierarchy || MenuManager.Instance?.TopStack != hud)
         {
             return;
         }

@@ -15,7 +15,8 @@ public static class EnvironmentPanelBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("EnvironmentPanel", canvas, dimmed: false);
         var panel = screen.gameObject.AddComponent<EvirementSelection>();
-        PanelKit.Label("EnvironmentTitle", screen, "Choose a world", theme.titleSize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 8, -theme.safeMargin), new Vector2(600, 70), TextAnchor.MiddleLeft, bold: true);
+        panel.GetStar_Env01 = PanelKit.Header(screen, "Choose a world", "Achieved stars = 0", PanelKit.StarGold);
+        panel.GetStar_Env01!.gameObject.name = "GetStar_Env01";
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
         var day = Card(screen, "Environment01Card", -400, "Day Ramps", "40 levels in a big blue sky", Color.FromHex("#3C8DFF"));
@@ -28,17 +29,15 @@ public static class EnvironmentPanelBuilder
         nightLock.TaptoPlay = PlayButton(night, panel, "Environment02").gameObject;
         nightLock.Locked = Lock(night, "Env02Lock", "Collect 50 stars").gameObject;
         var info = UiFactory.CreateRect("Env02Info", night.transform);
-        info.Place(UiAnchor.Bottom, new Vector2(0, 110), new Vector2(320, 48));
-        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(80, 0), 40);
-        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 48), TextAnchor.MiddleRight, bold: true);
-        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 48), TextAnchor.MiddleLeft);
+        info.Place(UiAnchor.Bottom, new Vector2(0, 104), new Vector2(320, 36));
+        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(104, 0), 34);
+        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 36), TextAnchor.MiddleRight, bold: true);
+        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 36), TextAnchor.MiddleLeft);
         nightLock.Info = info.gameObject;
 
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
         PlayButton(free, panel, "Environment03");
 
-        // Under the title: the bottom middle is where the banner shows.
-        panel.GetStar_Env01 = PanelKit.Label("GetStar_Env01", screen, "Achieved stars = 0", theme.bodySize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 10, -94), new Vector2(600, 40), TextAnchor.MiddleLeft, bold: true, color: PanelKit.StarGold);
         (panel.BackButtonEnabled, panel.BackButtonDisabled) = PanelKit.BackButtons(screen, panel);
         panel.Tutorial_ModeSelection = PanelKit.Hint("Tutorial_ModeSelection", screen, "Start with Day Ramps", UiAnchor.Center, new Vector2(-400, 250), 340);
         screen.gameObject.SetActive(false);
@@ -56,12 +55,12 @@ public static class EnvironmentPanelBuilder
     {
         var theme = GameTheme.Look;
         var card = UiFactory.CreatePanel(name, screen, null, theme);
-        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, -10), new Vector2(360, 440));
+        card.rectTransform.Place(UiAnchor.Center, new Vector2(x, -34), new Vector2(360, 408));
         var art = UiFactory.CreateImage("Art", card.transform, color, Sprite.RoundedRect(theme.panelRadius));
         art.raycastTarget = false;
         art.rectTransform.Place(UiAnchor.StretchTop, new Vector2(0, 0), new Vector2(0, 170));
-        PanelKit.Label("Title", card.transform, title, 40, UiAnchor.Top, new Vector2(0, -200), new Vector2(340, 56), bold: true);
-        PanelKit.Label("Line", card.transform, line, theme.smallSize, UiAnchor.Top, new Vector2(0, -252), new Vector2(340, 40));
+        PanelKit.Label("Title", card.transform, title, 40, UiAnchor.Top, new Vector2(0, -176), new Vector2(340, 56), bold: true);
+        PanelKit.Label("Line", card.transform, line, theme.smallSize, UiAnchor.Top, new Vector2(0, -230), new Vector2(340, 36));
         return card;
     }
 

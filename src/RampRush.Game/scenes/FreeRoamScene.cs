@@ -19,14 +19,14 @@ public static class FreeRoamScene
         // A run may start here; the car is the one the save names, as if picked in the garage.
         DataCentre.Load();
         DataCentre.EnvID = 3;
-        var built = TrackBuilder.Build(LevelContent.FreeRoamTrack());
-        SceneLook.Sky(built.Theme);
+        var (spawnPosition, spawnRotation, theme) = LevelContent.BuildFreeRoam();
+        SceneLook.Sky(theme);
 
         var cars = LevelScene.BuildCars();
         var index = GameMaster.CheckedIndex(DataCentre.CurrentVehicleinSelection, cars.Length, "CurrentVehicleinSelection");
         var car = cars[index]!;
         var lift = car.GetComponent<CarKit.RaycastVehicle>()!.RestHeight(car.GetComponent<Engine.Physics.Rigidbody>()!.mass);
-        car.transform.SetPositionAndRotation(built.SpawnPosition + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, lift, 0), built.SpawnRotation), built.SpawnRotation);
+        car.transform.SetPositionAndRotation(spawnPosition + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, lift, 0), spawnRotation), spawnRotation);
         car.SetActive(true);
 
         var cameras = LevelScene.Cameras();

@@ -41,8 +41,12 @@ public static class GaragePanelBuilder
         // Top: back button, the car's name, the totals.
         garage.backButtonEnabled = BackButton(root, garage, "GarageBack", true).gameObject;
         garage.backButtonDisbaled = BackButton(root, garage, "GarageBackDisabled", false).gameObject;
-        var name = UiFactory.CreateText("VehicalNames", root, string.Empty, theme.titleSize, theme.text, bold: true);
-        name.rectTransform.Place(UiAnchor.Top, new Vector2(0, -96), new Vector2(700, 72));
+        // On a chip of its own, so the name stays legible over a tall car.
+        var nameChip = UiFactory.CreateImage("VehicalNameChip", root, theme.panel, Sprite.RoundedRect(34));
+        nameChip.rectTransform.Place(UiAnchor.Top, new Vector2(0, -108), new Vector2(520, 68));
+        nameChip.shadow = theme.buttonShadow;
+        nameChip.raycastTarget = false;
+        var name = UiFactory.CreateText("VehicalNames", nameChip.transform, string.Empty, theme.buttonSize + 6, theme.text, bold: true);
         name.raycastTarget = false;
         garage.VehicalNames = name;
         (garage.TotalCoinsText, garage.TotalScoreText, garage.TotalStarText) = PanelParts.TotalsBar(root);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Globalization;
 using RampRush.CarKit;
 using RampRush.Game.content.cars;
+using RampRush.Game.content.freeroam;
 using RampRush.Engine.Device;
 using RampRush.Game.content.tracks;
 
@@ -9,7 +10,7 @@ namespace RampRush.Game.scenes;
 
 /// <summary>
 /// Which track a level plays (env1_01 … env1_40, env2_01 … env2_30) and which car an index builds (the car
-/// catalogue); free roam drives over the proving ground until it has a map of its own.
+/// catalogue), and the free-roam map.
 /// </summary>
 public static class LevelContent
 {
@@ -34,7 +35,17 @@ public static class LevelContent
     public static string TrackName(int environment, int level)
         => string.Format(CultureInfo.InvariantCulture, "env{0}_{1:00}", environment, level + 1);
 
-    public static TrackDefinition FreeRoamTrack() => TrackOverride?.Invoke(3, 0) ?? WithTheme(TrackLibrary.Load(ProvingGroundScene.TrackName), "roam");
+    /// <summary>Builds the free-roam map (or a test's track) and says where the car starts and the look of the sky.</summary>
+    public static (Vector3 spawnPosition, Quaternion spawnRotation, TrackTheme theme) BuildFreeRoam()
+    {
+        if (TrackOverride is { } custom)
+        {
+            var track = TrackBuilder.Build(custom(3, 0));
+            return (track.SpawnPosition, track.SpawnRotation, track.Theme);
+        }
+        var map = FreeRoamMap.Build();
+        return (map.SpawnPosition, map.SpawnRotation, map.Theme);
+    }
 
     /// <summary>Car <paramref name="index"/> (0–9) resting on the road at <paramref name="position"/>.</summary>
     public static CarController BuildCar(int index, Vector3 position, Quaternion rotation)
@@ -53,7 +64,4 @@ public static class LevelContent
             return TrackLibrary.Load(ProvingGroundScene.TrackName);
         }
     }
-
-    private static TrackDefinition WithTheme(TrackDefinition d, string theme)
-        => d.Theme == theme ? d : new TrackDefinition(d.File, d.Name, theme, d.TimeBudget, d.Width, d.Altitude, d.Pieces);
 }

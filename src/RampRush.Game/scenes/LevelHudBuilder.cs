@@ -81,14 +81,18 @@ public static class LevelHudBuilder
         var stunt = UiFactory.CreateText("StuntScore", root.transform, "", theme.titleSize, theme.accent, bold: true);
         stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 140), new Vector2(520, 90));
         stunt.raycastTarget = false;
+        stunt.gameObject.AddComponent<StuntScorePopup>();
         stunt.gameObject.SetActive(false);
 
-        var frame = UiFactory.CreateText("FrameTime", root.transform, "", theme.smallSize, Color.white, alignment: TextAnchor.MiddleLeft);
-        frame.rectTransform.Place(UiAnchor.BottomLeft, new Vector2(24, 300), new Vector2(460, 36));
+        var frameBack = UiFactory.CreateImage("FrameTime", root.transform, theme.panel, Sprite.RoundedRect(10));
+        frameBack.rectTransform.Place(UiAnchor.TopLeft, new Vector2(24, -136), new Vector2(420, 40));
+        frameBack.raycastTarget = false;
+        var frame = UiFactory.CreateText("FrameTimeText", frameBack.transform, "", theme.smallSize, Color.white, alignment: TextAnchor.MiddleLeft);
+        frame.rectTransform.Stretch(14, 0, 8, 0);
         frame.raycastTarget = false;
-        var overlay = frame.gameObject.AddComponent<FrameTimeOverlay>();
+        var overlay = frameBack.gameObject.AddComponent<FrameTimeOverlay>();
         overlay.label = frame;
-        frame.gameObject.SetActive(false);
+        frameBack.gameObject.SetActive(false);
 
         var jingle = new GameObject("LevelCompleteSound");
         jingle.transform.SetParent(root.transform, false);

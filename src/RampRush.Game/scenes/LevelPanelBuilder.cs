@@ -95,7 +95,7 @@ public static class LevelPanelBuilder
         var theme = GameTheme.Look;
         var root = UiFactory.CreateRect(name, screen);
         root.Stretch();
-        PanelKit.Label("GridTitle", root.transform, title, theme.titleSize, UiAnchor.TopLeft, new Vector2(theme.safeMargin + 8, -theme.safeMargin), new Vector2(600, 70), TextAnchor.MiddleLeft, bold: true);
+        PanelKit.Header(root.transform, title);
 
         var view = UiFactory.CreateScrollView(name + "Strip", root.transform, columns.Width);
         view.rectTransform().Place(UiAnchor.Center, new Vector2(0, -6), ViewSize);
@@ -150,10 +150,11 @@ public static class LevelPanelBuilder
             showing.ForegroundStars[s] = star.gameObject;
         }
 
-        var cover = UiFactory.CreateImage("Lock", card.transform, new Color(0.06f, 0.08f, 0.16f, 0.9f), Sprite.RoundedRect(32));
+        // The lock takes the place of the stars; the number stays readable.
+        var cover = UiFactory.CreateImage("Lock", card.transform, Color.FromHex("#222B4A"), Sprite.RoundedRect(32));
         cover.raycastTarget = false;
-        cover.rectTransform.Stretch();
-        PanelKit.Icon("LockIcon", cover.transform, SpriteKind.Lock, theme.text, UiAnchor.Right, new Vector2(-170, 0), 120);
+        cover.rectTransform.Place(UiAnchor.Right, new Vector2(-16, 0), new Vector2(420, CardHeight - 32));
+        PanelKit.Icon("LockIcon", cover.transform, SpriteKind.Lock, theme.danger, UiAnchor.Center, Vector2.Zero, 120);
         lockCover = cover.gameObject;
         return card;
     }

@@ -145,7 +145,7 @@ public static class LevelScene
         finish.nearClipPlane = 0.2f;
         finish.farClipPlane = 2500f;
         finish.depth = 2f;
-        // Shows the finish confetti at the finish; glides towards a stunt zone's camera mark during a stunt.
+        // Shows the finish confetti and closes the finish view; glides the stunt view towards its mark.
         finish.gameObject.AddComponent<FinishParticalEnabler>();
         finish.gameObject.SetActive(false);
         return (rig, intro, chase, finish);

@@ -70,7 +70,8 @@ public static class MainMenuScene
         menu.freeCoinsPanel = freeCoins;
         menu.LegalMenus = new IMenuController[] { environments, levels, garage, dailyReward };
         WireDefaults(menu, environments, levels, garage);
-        if (MenuManager.Instance is { } manager)
+        // By name: the kept manager has not woken yet while this scene is being built.
+        if (GameObject.Find("MenuManager")?.GetComponent<MenuManager>() is { } manager)
         {
             // This scene's live panels; the daily reward opens over the menu without hiding it.
             manager.MenuControllers = new IMenuController[] { menu, environments, levels, garage, dailyReward };

@@ -18,6 +18,7 @@ internal static class PanelKit
         var cover = UiFactory.CreateImage(name, canvas, dimmed ? Dim : Color.clear);
         cover.raycastTarget = dimmed;
         cover.rectTransform.Stretch();
+        cover.gameObject.AddComponent<outcome.PanelFade>();
         return cover.transform;
     }
 
@@ -75,6 +76,19 @@ internal static class PanelKit
         var color = icon == SpriteKind.Play ? GameTheme.Look.go : StarGold;
         Icon(name + "Icon", bar, icon, color, UiAnchor.Left, new Vector2(x, 0), 36);
         return Label(name + "Text", bar, "0", GameTheme.Look.bodySize, UiAnchor.Left, new Vector2(x + 44, 0), new Vector2(120, 48), TextAnchor.MiddleLeft, bold: true);
+    }
+
+    /// <summary>The screen's title on a navy plate at the top left, so it reads on any backdrop; with a
+    /// second line under it when <paramref name="line"/> is given (returned, else null).</summary>
+    public static Text? Header(Transform parent, string title, string? line = null, Color? lineColor = null)
+    {
+        var theme = GameTheme.Look;
+        var plate = UiFactory.CreateImage("HeaderPlate", parent, theme.panel, Sprite.RoundedRect(theme.panelRadius));
+        plate.shadow = theme.panelShadow;
+        plate.raycastTarget = false;
+        plate.rectTransform.Place(UiAnchor.TopLeft, new Vector2(theme.safeMargin, -theme.safeMargin), new Vector2(520, line is null ? 84 : 124));
+        Label("Title", plate.transform, title, 48, UiAnchor.TopLeft, new Vector2(24, -8), new Vector2(480, 68), TextAnchor.MiddleLeft, bold: true);
+        return line is null ? null : Label("Line", plate.transform, line, theme.bodySize, UiAnchor.TopLeft, new Vector2(24, -74), new Vector2(480, 40), TextAnchor.MiddleLeft, bold: true, color: lineColor);
     }
 
     /// <summary>A short hint in a yellow bubble, hidden until a tutorial step shows it.</summary>

@@ -5,20 +5,21 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Game.content.cars;
 using RampRush.Game.garage;
+using RampRush.Game.level.behaviours;
 using RampRush.Game.state;
 
 namespace RampRush.Game.scenes;
 
 /// <summary>
 /// The showcase of the menu scene: the ten car models on the showroom floor. The car on show drives in from
-/// the right under the car kit, stops at the "CarStoper" marker and turns on the spot. Outside the garage the
+/// the back of the floor towards the camera under the car kit, stops at the "CarStoper" marker and turns on the spot. Outside the garage the
 /// selected car stands there; in the garage these are the models it browses, and the menu camera swings
 /// round to put the car in the middle of the screen.
 /// </summary>
 public static class ShowcaseBuilder
 {
-    /// <summary>Where a car starts its drive in, metres: off the right of the picture, heading for the floor's centre.</summary>
-    private static readonly Vector3 Start = new(9f, 0f, 0f);
+    /// <summary>Where a car starts its drive in, metres: at the back of the floor, heading for its centre and the camera.</summary>
+    private static readonly Vector3 Start = new(0f, 0f, -12f);
 
     /// <summary>Builds the cars and wires them, and the free-coin panel, into the garage.</summary>
     public static void Build(VehicalSelectionController garage, GameObject freeCoins)
@@ -44,9 +45,9 @@ public static class ShowcaseBuilder
 
         // The car's nose meets the marker's face with its centre near the middle of the floor.
         var marker = new GameObject("CarStoper") { tag = "CarStoper" };
-        marker.transform.position = new Vector3(-2.3f, 0.8f, 0f);
+        marker.transform.position = new Vector3(0f, 0.8f, 2.3f);
         var trigger = marker.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(0.4f, 1.6f, 4f);
+        trigger.size = new Vector3(4f, 1.6f, 0.4f);
         trigger.isTrigger = true;
 
         // Slowing to a walk before the marker, so the stop reads as parking rather than a crash.
@@ -54,12 +55,13 @@ public static class ShowcaseBuilder
         line.SetPoints(new GuidePoint[]
         {
             new(Start, 9f),
-            new(new Vector3(3.5f, 0f, 0f), 5f),
-            new(new Vector3(1.2f, 0f, 0f), 2f),
-            new(new Vector3(-8f, 0f, 0f), 2f),
+            new(new Vector3(0f, 0f, -4f), 5f),
+            new(new Vector3(0f, 0f, -1.2f), 2f),
+            new(new Vector3(0f, 0f, 8f), 2f),
         });
 
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        // Cars face −Z as built; half a turn points them at the camera.
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var cars = new GameObject[CarCatalog.Count];
         for (var i = 0; i < cars.Length; i++)
         {
@@ -67,7 +69,10 @@ public static class ShowcaseBuilder
             kit.isPlayer = false;
             var car = kit.gameObject;
             car.tag = "Untagged";
-            var turntable = car.AddComponent<Turntable>();
+            // The turntable: a fixed step of degrees per frame about the car's own vertical axis.
+            var turntable = car.AddComponent<Rotator>();
+            turntable.direction = Vector3.UnitY;
+            turntable.speed = 0.35f;
             turntable.enabled = false;
             car.AddComponent<MainMenuCarController>().turntable = turntable;
             Autopilot.Engage(kit, line);
@@ -81,22 +86,17 @@ public static class ShowcaseBuilder
         stand.garage = garage.gameObject;
     }
 
-    /// <summary>Turns the stopped car about its vertical axis, a fixed amount per frame.</summary>
-    private sealed class Turntable : MonoBehaviour
-    {
-        /// <summary>Degrees per frame.</summary>
-        public float speed = 0.35f;
-
-        protected override void Update() => transform.Rotate(new Vector3(0f, speed, 0f));
-    }
-
     /// <summary>
     /// Outside the garage, keeps the selected car (and only it) on show; frames it with the menu camera, to
-    /// the right of the menu's buttons, or in the middle above the garage's statistics.
+    /// the right of the menu's buttons, or in the middle above the garage's statistics, further back for a
+    /// tall car so its roof stays clear of the name.
     /// </summary>
     private sealed class Stand : MonoBehaviour
     {
-        private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(-1.6f, 2.6f, 8.5f), new Vector3(-1.4f, 0.9f, 0f));
+        /// <summary>Height of the car the garage view is set for, metres; taller cars move the camera back.</summary>
+        private const float FramedHeight = 1.6f;
+
+        private static readonly (Vector3 position, Vector3 target) MenuView = (new Vector3(0.15f, 2.7f, 9.8f), new Vector3(0.15f, 0.75f, 0f));
         private static readonly (Vector3 position, Vector3 target) GarageView = (new Vector3(0f, 2.1f, 7.4f), new Vector3(0f, 0.2f, 0f));
 
         public GameObject[] cars = Array.Empty<GameObject>();
@@ -104,15 +104,25 @@ public static class ShowcaseBuilder
 
         private Transform? view;
         private float blend;
+        private float[] heights = Array.Empty<float>();
+        private float framed = FramedHeight;
 
-        protected override void Start() => view = GameObject.Find("MenuCamera")?.transform;
+        protected override void Start()
+        {
+            view = GameObject.Find("MenuCamera")?.transform;
+            heights = new float[cars.Length];
+            for (var i = 0; i < cars.Length; i++)
+            {
+                heights[i] = HeightOf(cars[i]);
+            }
+        }
 
         protected override void LateUpdate()
         {
             var inGarage = garage is not null && garage.activeInHierarchy;
+            var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
             if (!inGarage && cars.Length > 0)
             {
-                var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
                 for (var i = 0; i < cars.Length; i++)
                 {
                     if (cars[i].activeSelf != (i == shown))
@@ -125,11 +135,33 @@ public static class ShowcaseBuilder
             {
                 return;
             }
+            var c = DataCentre.CurrentVehicleinSelection;
+            var height = inGarage && c >= 0 && c < heights.Length ? heights[c] : FramedHeight;
+            var dt = Engine.Timing.Time.unscaledDeltaTime;
+            framed = MathUtil.MoveTowards(framed, MathF.Max(FramedHeight, height), dt * 2f);
             // About a third of a second to swing across, in real time.
-            blend = MathUtil.MoveTowards(blend, inGarage ? 1f : 0f, Engine.Timing.Time.unscaledDeltaTime * 3f);
+            blend = MathUtil.MoveTowards(blend, inGarage ? 1f : 0f, dt * 3f);
             var t = MathUtil.SmoothStep(0f, 1f, blend);
-            view.position = Vector3.Lerp(MenuView.position, GarageView.position, t);
-            view.LookAt(Vector3.Lerp(MenuView.target, GarageView.target, t));
+            var back = 1f + (((framed / FramedHeight) - 1f) * 0.6f);
+            var garageTarget = GarageView.target + new Vector3(0f, (framed - FramedHeight) * 0.35f, 0f);
+            var garagePosition = garageTarget + ((GarageView.position - GarageView.target) * back);
+            var target = Vector3.Lerp(MenuView.target, garageTarget, t);
+            view.position = Vector3.Lerp(MenuView.position, garagePosition, t);
+            view.LookAt(target);
+        }
+
+        /// <summary>How high the car's model reaches above the showroom floor (y = 0), metres, from its meshes.</summary>
+        private static float HeightOf(GameObject car)
+        {
+            var top = 0f;
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (r.mesh is { } mesh)
+                {
+                    top = MathF.Max(top, r.transform.position.Y + (mesh.bounds.max.Y * r.transform.lossyScale.Y));
+                }
+            }
+            return top;
         }
     }
 }

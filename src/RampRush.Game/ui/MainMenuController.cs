@@ -50,7 +50,7 @@ public class MainMenuController : IMenuController
         SetText(TotalStarText, DataCentre.TotalStars);
         setPreviousMenu(null);
         // The menu is the bottom of the stack whenever it opens, also after a scene load.
-        if (MenuManager.Instance is { } manager)
+        if ((MenuManager.Instance ?? FindObjectOfType<MenuManager>()) is { } manager)
         {
             manager.TopStack = this;
         }

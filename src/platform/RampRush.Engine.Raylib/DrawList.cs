@@ -12,10 +12,8 @@ public sealed class DrawList
 {
     private readonly Dictionary<(Mesh, Material, bool), DrawBatch> opaqueByKey = new();
     private readonly Dictionary<Mesh, DrawBatch> shadowByMesh = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mesh, DrawBatch> movingShadowByMesh = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> shadow = new();
-    private readonly List<DrawBatch> movingShadow = new();
     private readonly List<DrawItem> transparent = new();
     private readonly Comparison<DrawItem> farFirst;
     private Vector3 sortFrom;
@@ -30,9 +28,6 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawBatch> ShadowCasters => shadow;
 
-    /// <summary>Casters added as moving: their shadows are drawn every frame, apart from the cached still ones.</summary>
-    public IReadOnlyList<DrawBatch> MovingShadowCasters => movingShadow;
-
     public IReadOnlyList<DrawItem> Transparent => transparent;
 
     /// <summary>Frames a group may stay empty before it is dropped with its references: an object shown every
@@ -45,29 +40,25 @@ public sealed class DrawList
         frame++;
         Drop(opaqueByKey, opaque);
         Drop(shadowByMesh, shadow);
-        Drop(movingShadowByMesh, movingShadow);
         opaque.Clear();
         shadow.Clear();
-        movingShadow.Clear();
         transparent.Clear();
     }
 
-    /// <summary>Adds one object; <paramref name="engineWorld"/> is its object-to-world matrix in the engine's convention.
-    /// A moving caster's shadow goes in <see cref="MovingShadowCasters"/>.</summary>
-    public void Add(Mesh mesh, Material material, in Matrix4x4 engineWorld, bool castShadows, bool receiveShadows, bool movingCaster = false)
+    /// <summary>Adds one object; <paramref name="engineWorld"/> is its object-to-world matrix in the engine's convention.</summary>
+    public void Add(Mesh mesh, Material material, in Matrix4x4 engineWorld, bool castShadows, bool receiveShadows)
     {
         var world = MatrixConvert.ToRaylib(engineWorld);
         if (castShadows)
         {
-            var byMesh = movingCaster ? movingShadowByMesh : shadowByMesh;
-            if (!byMesh.TryGetValue(mesh, out var caster))
+            if (!shadowByMesh.TryGetValue(mesh, out var caster))
             {
                 caster = new DrawBatch(mesh, null, false);
-                byMesh[mesh] = caster;
+                shadowByMesh[mesh] = caster;
             }
             if (caster.Count == 0)
             {
-                (movingCaster ? movingShadow : shadow).Add(caster);
+                shadow.Add(caster);
                 caster.LastUsed = frame;
             }
             caster.Add(world);

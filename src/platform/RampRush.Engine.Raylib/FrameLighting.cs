@@ -23,14 +23,8 @@ internal sealed class FrameLighting
 
     public bool ShadowsOn { get; set; }
 
-    /// <summary>Four shadow lookups per pixel instead of one.</summary>
+    /// <summary>Four shadow lookups per pixel instead of one (picks the shader form).</summary>
     public bool SoftShadows { get; set; } = true;
-
-    /// <summary>The moving casters' map is drawn this frame and looked up beside the cached one.</summary>
-    public bool MovingShadowsOn { get; set; }
-
-    /// <summary>One texel of the moving casters' map in texture coordinates.</summary>
-    public float MovingShadowTexel { get; set; }
 
     /// <summary>One shadow-map texel in texture coordinates.</summary>
     public float ShadowTexel { get; set; }

@@ -13,8 +13,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lit;
     private readonly int receiveShadows;
     private readonly int shadowsOn;
-    private readonly int shadowSoft;
-    private readonly int movingShadowsOn;
     private readonly int shadowTexel;
     private readonly int shadowOffset;
     private readonly int viewPos;
@@ -25,9 +23,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointPositionRange;
     private readonly int pointColor;
 
-    public LitShader(bool instanced, bool hardwareShadows)
+    public LitShader(bool instanced, bool hardwareShadows, bool softShadows = true)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.LitVertex, instanced), Shaders.Lit(hardwareShadows));
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.LitVertex, instanced), Shaders.Lit(hardwareShadows, softShadows));
         if (instanced)
         {
             // raylib feeds per-instance matrices to the attribute at the model-matrix slot.
@@ -35,8 +33,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
         // The shadow map rides in the material's occlusion slot, so raylib binds it with every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMap");
-        // The moving casters' map rides in the emission slot, which the lighting does not otherwise use.
-        Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib_cs.Raylib.GetShaderLocation(Shader, "movingShadowMap");
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
         ambientColor = Loc("ambientColor");
@@ -44,8 +40,6 @@ internal sealed unsafe class LitShader : IDisposable
         lit = Loc("lit");
         receiveShadows = Loc("receiveShadows");
         shadowsOn = Loc("shadowsOn");
-        shadowSoft = Loc("shadowSoft");
-        movingShadowsOn = Loc("movingShadowsOn");
         shadowTexel = Loc("shadowTexel");
         shadowOffset = Loc("shadowOffset");
         viewPos = Loc("viewPos");
@@ -72,8 +66,6 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fogColor, f.FogColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(Shader, shadowSoft, f.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(Shader, movingShadowsOn, f.MovingShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowOffset, f.ShadowOffset, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightVP, f.LightViewProjection);

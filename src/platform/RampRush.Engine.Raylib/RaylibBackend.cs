@@ -105,6 +105,16 @@ public sealed class RaylibBackend : IBackend
         set => renderer.InstanceThreshold = Math.Max(value, 1);
     }
 
+    /// <summary>False draws the shadow maps but no surface looks them up (benchmarks).</summary>
+    internal bool ShadowLookups
+    {
+        get => renderer.ShadowLookups;
+        set => renderer.ShadowLookups = value;
+    }
+
+    /// <summary>Cameras drawn in the last frame: those under a camera that clears the colour are skipped (benchmarks).</summary>
+    public int CamerasDrawn => renderer.CamerasDrawn;
+
     /// <summary>Draw calls of the last frame (benchmarks).</summary>
     public int DrawCalls => renderer.DrawCalls;
 

@@ -21,18 +21,17 @@ namespace RampRush.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader lit;
-    private readonly LitShader litInstanced;
+    // Hard and soft shadow forms, the soft ones compiled when first needed.
+    private readonly LitShader?[] singleForms = new LitShader?[2];
+    private readonly LitShader?[] instancedForms = new LitShader?[2];
+    private readonly bool hardwareShadows;
+    private LitShader lit;
+    private LitShader litInstanced;
     private readonly Shader depth;
     private readonly Shader depthInstanced;
     private readonly SkyDome sky = new();
     private readonly ParticleRenderer particles = new();
     private readonly ShadowMap? shadowMap;
-    private readonly ShadowMap? movingMap;
-    private readonly ShadowCasterTracker casterTracker = new();
-    private Camera3D cachedSunView;
-    private Matrix4x4 cachedLightViewProjection = Matrix4x4.Identity;
-    private Vector3 lastShadowCentre;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
     private readonly List<EngineCamera> cameras = new();
@@ -53,18 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shadowMap = null;
             }
         }
-        if (shadowMap is not null)
-        {
-            movingMap = new ShadowMap(shadowMapSize);
-            if (!movingMap.Valid || movingMap.HardwareCompare != shadowMap.HardwareCompare)
-            {
-                movingMap.Dispose();
-                movingMap = null;
-            }
-        }
-        var hardwareShadows = shadowMap?.HardwareCompare ?? false;
-        lit = new LitShader(false, hardwareShadows);
-        litInstanced = new LitShader(true, hardwareShadows);
+        hardwareShadows = shadowMap?.HardwareCompare ?? false;
+        lit = singleForms[0] = new LitShader(false, hardwareShadows, softShadows: false);
+        litInstanced = instancedForms[0] = new LitShader(true, hardwareShadows, softShadows: false);
         depth = ShaderLoader.Depth(false);
         depthInstanced = ShaderLoader.Depth(true);
         if (!lit.Valid || !litInstanced.Valid)
@@ -89,6 +79,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public UploadCache<EngineMesh, RlMesh> Meshes { get; }
 
     public UploadCache<ProceduralTexture, Texture2D> Textures { get; }
+
+    /// <summary>False draws the shadow map but lets no surface look it up (benchmarks: what the lookups cost).</summary>
+    internal bool ShadowLookups { get; set; } = true;
+
+    /// <summary>Cameras drawn in the last frame (benchmarks).</summary>
+    public int CamerasDrawn { get; private set; }
 
     /// <summary>Draw calls of the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
@@ -120,30 +116,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndFrame();
             return;
         }
+        Collect(world, registry);
         var sun = FindSun(registry);
         var main = cameras[^1];
         SetLighting(environment, sun, registry);
-        var shadowCentre = shadowMap?.ViewCentre(main.transform.position, main.transform.forward) ?? Vector3.Zero;
-        lastShadowCentre = shadowCentre;
-        Collect(world, registry, shadowCentre, lighting.SunDirection);
         lighting.ShadowsOn = false;
         var profile = GraphicsSettings.Profile(GraphicsSettings.Quality);
         lighting.SoftShadows = profile.SoftShadows;
-        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && (drawList.ShadowCasters.Count > 0 || drawList.MovingShadowCasters.Count > 0))
+        UseShadowForm(profile.SoftShadows);
+        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
         {
-            DrawShadows();
+            DrawShadowMap(main, lighting.SunDirection);
         }
-        else if (RedrawCachedShadows)
+        // A camera that clears the colour covers the whole window, so every camera drawn before it would be
+        // painted over unseen (a level keeps its intro cameras enabled under the chase camera): start there.
+        var from = CameraOrder.FirstVisible(cameras);
+        for (var i = from; i < cameras.Count; i++)
         {
-            // The redraw it asked for did not happen: the cached map is still the old one.
-            casterTracker.Invalidate();
+            DrawCamera(cameras[i], environment, registry, width, height, i == from);
         }
-        var first = true;
-        foreach (var camera in cameras)
-        {
-            DrawCamera(camera, environment, registry, width, height, first);
-            first = false;
-        }
+        CamerasDrawn = cameras.Count - from;
         EndFrame();
     }
 
@@ -152,9 +144,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         shadowMap?.Dispose();
-        movingMap?.Dispose();
-        lit.Dispose();
-        litInstanced.Dispose();
+        foreach (var form in singleForms.Concat(instancedForms))
+        {
+            form?.Dispose();
+        }
         Raylib_cs.Raylib.UnloadShader(depth);
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
         sky.Dispose();
@@ -165,30 +158,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MaterialMaps.Free(depthInstancedMaterial);
     }
 
+    private void UseShadowForm(bool soft)
+    {
+        var k = soft ? 1 : 0;
+        lit = singleForms[k] ??= new LitShader(false, hardwareShadows, soft);
+        litInstanced = instancedForms[k] ??= new LitShader(true, hardwareShadows, soft);
+        litMaterial.Shader = lit.Shader;
+        litInstancedMaterial.Shader = litInstanced.Shader;
+    }
+
     private void EndFrame()
     {
         Meshes.EndFrame();
         Textures.EndFrame();
     }
 
-    private void Collect(World world, RenderRegistry registry, Vector3 shadowCentre, Vector3 sunDirection)
+    private void Collect(World world, RenderRegistry registry)
     {
         drawList.Clear();
         var fraction = world.Time.FixedStepFraction;
         var custom = WorldMatrixOf;
-        var split = movingMap is not null;
-        if (split)
-        {
-            casterTracker.BeginFrame();
-            foreach (var r in registry.Renderers)
-            {
-                if (r.castShadows && r.mesh is { triangles.Length: >= 3 } && r.material is not null && r.isActiveAndEnabled)
-                {
-                    casterTracker.Observe(r, custom is null ? Rigidbody.DrawMatrix(r.transform, fraction) : custom(r.transform));
-                }
-            }
-            RedrawCachedShadows = casterTracker.Decide(shadowCentre, sunDirection);
-        }
         foreach (var r in registry.Renderers)
         {
             if (r.mesh is not { } mesh || r.material is not { } material || mesh.triangles.Length < 3 || !r.isActiveAndEnabled)
@@ -196,12 +185,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var matrix = custom is null ? Rigidbody.DrawMatrix(r.transform, fraction) : custom(r.transform);
-            drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows, split && !casterTracker.IsCached(r));
+            drawList.Add(mesh, material, matrix, r.castShadows, r.receiveShadows);
         }
     }
-
-    /// <summary>True on frames that draw the still casters' shadow map again (benchmarks).</summary>
-    public bool RedrawCachedShadows { get; private set; }
 
     private static Light? FindSun(RenderRegistry registry)
     {
@@ -241,55 +227,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.PointCount = count;
     }
 
-    /// <summary>
-    /// The sun's shadows: the still casters' map is drawn again only when it went stale (see
-    /// <see cref="ShadowCasterTracker"/>), the moving casters' map every frame, both from the same view.
-    /// </summary>
-    private void DrawShadows()
+    private void DrawShadowMap(EngineCamera main, Vector3 sunDirection)
     {
         var map = shadowMap!;
-        if (movingMap is null || RedrawCachedShadows)
-        {
-            cachedSunView = map.SunViewAt(movingMap is null ? lastShadowCentre : casterTracker.CachedCentre, lighting.SunDirection);
-            cachedLightViewProjection = DrawDepth(map, cachedSunView, drawList.ShadowCasters, movingMap is null ? drawList.MovingShadowCasters : null);
-        }
-        lighting.MovingShadowsOn = false;
-        if (movingMap is not null && drawList.MovingShadowCasters.Count > 0)
-        {
-            DrawDepth(movingMap, cachedSunView, drawList.MovingShadowCasters, null);
-            lighting.MovingShadowsOn = true;
-            lighting.MovingShadowTexel = 1f / movingMap.Size;
-        }
-        lighting.LightViewProjection = cachedLightViewProjection;
-        lighting.ShadowsOn = true;
-        lighting.ShadowTexel = 1f / map.Size;
-        lighting.ShadowOffset = 2f * map.Coverage / map.Size;
-    }
-
-    /// <summary>Draws casters' depth into a map from the sun's view; returns that view's world-to-clip matrix.</summary>
-    private Matrix4x4 DrawDepth(ShadowMap map, Camera3D view, IReadOnlyList<DrawBatch> casters, IReadOnlyList<DrawBatch>? more)
-    {
+        var view = map.SunView(main.transform.position, main.transform.forward, sunDirection);
         Raylib_cs.Raylib.BeginTextureMode(map.Target);
         Raylib_cs.Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(1.0, 500.0);
         Raylib_cs.Raylib.BeginMode3D(view);
         // Only depth matters here; skipping the colour writes saves fill on software GL.
         Rlgl.ColorMask(false, false, false, false);
-        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        DrawDepthBatches(casters);
-        if (more is not null)
-        {
-            DrawDepthBatches(more);
-        }
-        Raylib_cs.Raylib.EndMode3D();
-        Rlgl.ColorMask(true, true, true, true);
-        Raylib_cs.Raylib.EndTextureMode();
-        return viewProjection;
-    }
-
-    private void DrawDepthBatches(IReadOnlyList<DrawBatch> casters)
-    {
+        lighting.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // By index throughout: the lists are read through an interface, whose enumerator is an object.
+        var casters = drawList.ShadowCasters;
         for (var b = 0; b < casters.Count; b++)
         {
             var batch = casters[b];
@@ -306,6 +256,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCalls++;
             }
         }
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
+        Raylib_cs.Raylib.EndTextureMode();
+        lighting.ShadowsOn = ShadowLookups;
+        lighting.ShadowTexel = 1f / map.Size;
+        // About 0.2 m whatever the map size: less lets the faces facing away from the sun stripe themselves.
+        lighting.ShadowOffset = 2f * map.Coverage / Math.Min(map.Size, 1024);
     }
 
     private void DrawCamera(EngineCamera camera, EngineEnvironment environment, RenderRegistry registry, int width, int height, bool first)
@@ -341,9 +298,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowTexture = lighting.ShadowsOn ? shadowMap!.Target.Depth : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
         litInstancedMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowTexture;
-        var movingTexture = lighting.ShadowsOn && lighting.MovingShadowsOn ? movingMap!.Target.Depth : shadowTexture;
-        litMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = movingTexture;
-        litInstancedMaterial.Maps[(int)MaterialMapIndex.Emission].Texture = movingTexture;
         var opaque = drawList.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {

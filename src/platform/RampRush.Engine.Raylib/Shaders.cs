@@ -58,12 +58,9 @@ internal static class Shaders
         uniform sampler2D texture0;
         #ifdef HARDWARE_SHADOWS
         uniform sampler2DShadow shadowMap;
-        uniform sampler2DShadow movingShadowMap;
         #else
         uniform sampler2D shadowMap;
-        uniform sampler2D movingShadowMap;
         #endif
-        uniform int movingShadowsOn;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -72,7 +69,6 @@ internal static class Shaders
         uniform int lit;
         uniform int receiveShadows;
         uniform int shadowsOn;
-        uniform int shadowSoft;
         uniform float shadowTexel;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -82,45 +78,34 @@ internal static class Shaders
         uniform vec3 pointColor[4];
         out vec4 finalColor;
 
-        // What moves (the car, spinning props) is in a second map from the same view, looked up once.
-        float movingVisibility(vec3 p, float reference)
-        {
-            if (movingShadowsOn == 0) return 1.0;
-        #ifdef HARDWARE_SHADOWS
-            return texture(movingShadowMap, vec3(p.xy, reference));
-        #else
-            return reference > texture(movingShadowMap, p.xy).r ? 0.0 : 1.0;
-        #endif
-        }
-
-        float stillVisibility(vec3 p, float reference);
-
         float sunVisibility(float facing)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float reference = p.z - mix(0.0012, 0.0003, facing);
-            return min(stillVisibility(p, reference), movingVisibility(p, reference));
-        }
-
-        float stillVisibility(vec3 p, float reference)
-        {
         #ifdef HARDWARE_SHADOWS
             // Each lookup compares and blends a 2×2 block. Soft: four of them spread over 3×3 texels; otherwise one
-            // (a quarter of the texture work, with edges still a texel wide).
-            if (shadowSoft == 0) return texture(shadowMap, vec3(p.xy, reference));
+            // (a quarter of the texture work, with edges still a texel wide). A compile-time choice: on a CPU
+            // renderer a branch here still paid for the four lookups.
+        #ifndef SOFT_SHADOWS
+            return texture(shadowMap, vec3(p.xy, reference));
+        #else
             float lit = texture(shadowMap, vec3(p.xy + vec2(-0.75, -0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(-0.75, 0.75) * shadowTexel, reference))
                 + texture(shadowMap, vec3(p.xy + vec2(0.75, 0.75) * shadowTexel, reference));
             return lit * 0.25;
+        #endif
         #else
-            if (shadowSoft == 0) return reference > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #ifndef SOFT_SHADOWS
+            return reference > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += (reference > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
         #endif
         }
 
@@ -274,6 +259,8 @@ internal static class Shaders
 
     public static string Vertex(string body, bool instanced) => "#version 330\n" + (instanced ? InstancedDefine : string.Empty) + body;
 
-    /// <summary>The lighting fragment shader, reading the shadow map through the GPU's depth comparison when it has it.</summary>
-    public static string Lit(bool hardwareShadows) => "#version 330\n" + (hardwareShadows ? "#define HARDWARE_SHADOWS\n" : string.Empty) + LitFragment;
+    /// <summary>The lighting fragment shader, reading the shadow map through the GPU's depth comparison when it has it,
+    /// with four lookups per pixel when soft.</summary>
+    public static string Lit(bool hardwareShadows, bool softShadows = true)
+        => "#version 330\n" + (hardwareShadows ? "#define HARDWARE_SHADOWS\n" : string.Empty) + (softShadows ? "#define SOFT_SHADOWS\n" : string.Empty) + LitFragment;
 }

@@ -55,19 +55,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// edges do not crawl while the camera moves.
     /// </summary>
     public Camera3D SunView(Vector3 cameraPosition, Vector3 cameraForward, Vector3 sunDirection)
-        => SunViewAt(ViewCentre(cameraPosition, cameraForward), sunDirection);
-
-    /// <summary>The middle of the covered square for a camera: a third of it ahead, flat.</summary>
-    public Vector3 ViewCentre(Vector3 cameraPosition, Vector3 cameraForward)
     {
         var flatForward = new Vector3(cameraForward.X, 0, cameraForward.Z);
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.Zero;
-        return cameraPosition + (flatForward * (Coverage * 0.35f));
-    }
-
-    /// <summary>The sun's view of the square centred on <paramref name="centre"/>.</summary>
-    public Camera3D SunViewAt(Vector3 centre, Vector3 sunDirection)
-    {
+        var centre = cameraPosition + (flatForward * (Coverage * 0.35f));
         var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(sunDirection, up));
         var trueUp = Vector3.Cross(right, sunDirection);

@@ -203,4 +203,30 @@ public sealed class ParticleSystemTests
             Assert.Equal(1f, Math.Abs(Vector3.Normalize(axis).X), 3);
         }
     }
+
+    [Fact]
+    public void ARunningEmitterAndItsInstanceMatricesAllocateNothingPerFrame()
+    {
+        var (host, system) = Emitter(s =>
+        {
+            s.rateOverTime = 200f;
+            s.maxParticles = 100;
+            s.sizeOverLifetime = AnimationCurve.EaseInOut(0f, 1f, 1f, 0f);
+            s.colorOverLifetime = [Color.white, Color.clear];
+            s.stretch = 0.05f;
+        });
+        using (host)
+        {
+            var buffer = new Matrix4x4[128];
+            host.RunFrames(120);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                system.Simulate(1f / 60f);
+                ParticleInstances.Fill(system, system.transform.localToWorldMatrix, Vector3.UnitX, Vector3.UnitY, ref buffer);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(100, system.particleCount);
+        }
+    }
 }

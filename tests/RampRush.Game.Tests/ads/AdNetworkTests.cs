@@ -72,6 +72,10 @@ public class AdNetworkTests
         Assert.NotNull(GameWorld.Find("Banner"));
         Assert.True(game.Logged("HandleAdLoaded event received."));
 
+        game.Click("Banner");
+        Assert.Equal(new[] { "HandleAdOpened event received", "HandleAdLeftApplication event received", "HandleAdClosing event received", "HandleAdClosed event received" },
+            game.Lines.Where(l => l.StartsWith("HandleAd", StringComparison.Ordinal) && !l.StartsWith("HandleAdLoaded", StringComparison.Ordinal)));
+
         ads.HideBanner();
         Assert.Null(GameWorld.Find("Banner"));
         ads.ShowBanner();

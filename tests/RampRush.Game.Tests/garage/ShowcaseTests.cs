@@ -24,7 +24,7 @@ public class ShowcaseTests
         Assert.False(showcase.cubeTrigger!.activeSelf);
         Assert.True(car.GetComponent<Rigidbody>()!.isKinematic);
         Assert.False(car.GetComponent<CarController>()!.enabled);
-        Assert.InRange(car.transform.position.X, -1.5f, 1.5f);
+        Assert.InRange(car.transform.position.Z, -1.5f, 1.5f);
         var level = car.transform.localEulerAngles;
         Assert.Equal(0f, level.X, 3);
         Assert.Equal(0f, level.Z, 3);
@@ -61,7 +61,7 @@ public class ShowcaseTests
             var car = menu.Garage.allVehicals[i]!;
             var showcase = car.GetComponent<MainMenuCarController>()!;
             Assert.True(menu.Host.RunUntil(() => showcase.cubeTrigger is not null, 10f), car.name + " reaches the marker");
-            Assert.InRange(car.transform.position.X, -1.5f, 1.5f);
+            Assert.InRange(car.transform.position.Z, -1.5f, 1.5f);
             Assert.InRange(car.transform.position.Y, 0f, 2f);
             menu.Click("NextVehicle");
         }

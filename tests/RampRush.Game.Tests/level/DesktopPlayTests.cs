@@ -38,7 +38,7 @@ public class DesktopPlayTests
         f.Run(1f);
         var overlay = f.Find("FrameTime");
         Assert.True(overlay.activeSelf);
-        Assert.Contains("ms", overlay.GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.Contains("ms", overlay.GetComponentInChildren<Text>()!.text, StringComparison.Ordinal);
         f.World.Input.QueuePress(KeyCode.F3);
         f.Run(0.1f);
         Assert.False(overlay.activeSelf);

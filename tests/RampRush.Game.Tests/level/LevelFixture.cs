@@ -86,6 +86,10 @@ internal sealed class LevelFixture : IDisposable
     {
         RampRush.Game.scenes.LevelContent.TrackOverride = null;
         Host.Dispose();
+        // Class-wide state a level leaves behind must not reach the next test.
+        RampRush.Game.ui.LoadingScript.Loading_Index = 0;
+        SteeringSettings.tiltEnabled = false;
+        SteeringSettings.steeringWheelEnabled = false;
         log.Dispose();
         DataCentre.ResetForNewRun();
         try

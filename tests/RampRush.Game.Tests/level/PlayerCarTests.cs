@@ -128,6 +128,19 @@ public class PlayerCarTests
         Assert.Equal(0.3f, Time.timeScale);
     }
 
+    [Fact]
+    public void In_free_roam_a_stunt_zone_neither_scores_nor_stops_a_running_engine_on_the_way_out()
+    {
+        using var f = Level("FreeRoam");
+        // The player holds the throttle down the straight (a held pedal does not restart a stopped engine).
+        CarInput.Of(f.World).SetScripted(CarControl.Throttle, true);
+        var stunt = f.Find("StuntZone 1").transform.position;
+        f.RunUntil(() => Vector3.Dot(f.Car.transform.position - stunt, f.Car.transform.forward) > 25f, 20f, "past the stunt zone");
+        Assert.Equal(0, f.Car.stuntScorAdder);
+        Assert.True(f.Controller.IsEngineRunning);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     private static void Teleport(LevelFixture f, Vector3 position)
     {
         var body = f.Car.GetComponent<Rigidbody>()!;

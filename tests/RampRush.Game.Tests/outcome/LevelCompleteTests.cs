@@ -155,6 +155,31 @@ public class LevelCompleteTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_completion_reports_the_total_score_to_the_leaderboard_when_signed_in(bool signedIn)
+    {
+        using var f = new LevelFixture(environment: 1, level: 12, beforeStart: () => DataCentre.Score = 5000);
+        using var log = new Engine.Device.LogCapture();
+        if (signedIn)
+        {
+            GPGManager.Instance!.GPGSignIn();
+            Assert.True(f.Host.RunUntil(() => Engine.Device.PlayerPrefs.GetInt("GPGLoggedIn", 0) == 1, 5f), "no sign-in");
+        }
+        f.Finish(50f);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(5000 + 780, DataCentre.Score);
+        Assert.Equal(signedIn, log.Texts().Contains("Score post Success"));
+        if (signedIn)
+        {
+            // The player's whole score, not the level's.
+            var board = File.ReadAllLines(Path.Combine(f.Folder.Root, "games-service.txt")).Single(l => l.StartsWith("score\t", StringComparison.Ordinal));
+            Assert.EndsWith("\t5780", board, StringComparison.Ordinal);
+        }
+    }
+
     private static Button Button(string name)
         => Engine.Core.EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy);
 }

@@ -71,9 +71,12 @@ internal sealed class LevelFixture : IDisposable
 
     public bool RunUntilScene(string name) => Host.RunUntil(() => SceneManager.GetActiveScene().name == name, 10f);
 
+    /// <summary>Puts back the class-wide state other tests start from.</summary>
     public void Dispose()
     {
         Time.timeScale = 1f;
+        LoadingScript.Loading_Index = 0;
+        Engine.Device.Application.isFocused = true;
         Host.Dispose();
         folder.Dispose();
     }

@@ -46,14 +46,11 @@ public class ReviveAndFailTests
         LevelFixture.Master.currentGameTime = 50f;
         f.Open(panel);
 
+        f.Host.RunSeconds(1f);   // the network has its video ready
+
         Assert.True(Press("watchvideo_busDown"));
         Assert.Equal(RevivePanelScript.ReviveReward, RewardManager.Instance!.RewardType);
-        if (watched)
-        {
-            // What the network reports at the end of a view; a video closed early reports nothing.
-            AdManager.Instance!.RewardedAdReward();
-        }
-        f.Host.RunSeconds(1.5f);
+        WatchVideo(f, toTheEnd: watched);
 
         if (watched)
         {
@@ -73,20 +70,25 @@ public class ReviveAndFailTests
     }
 
     [Fact]
-    public void Watched_extra_time_returns_to_the_level_with_half_the_allowance()
+    public void When_the_time_runs_out_the_revive_panel_offers_extra_time_and_a_watched_video_gives_half_the_allowance()
     {
         using var f = new LevelFixture();
-        LevelFixture.Master.currentGameTime = 0f;
-        f.Open(LevelFixture.Panels.Revive);
+        f.Host.RunSeconds(1f);
+        LevelFixture.Fast();
+        LevelFixture.Master.totalGameTime = 120f;
+        LevelFixture.Master.currentGameTime = 0.5f;
+        var revive = LevelFixture.Panels.Revive;
+        Assert.True(f.Host.RunUntil(() => revive.gameObject.activeSelf, 5f), "time up did not reach the revive panel");
+        f.Host.RunFrame();
+        Assert.True(revive.timeUp_btn!.activeSelf);
+        Assert.False(revive.busdown_btn!.activeSelf);
 
         Assert.True(Press("watchvideo_TimeUp"));
-        LevelFixture.Master.totalGameTime = 120f;
-        AdManager.Instance!.RewardedAdReward();
-        Assert.Equal(60f, LevelFixture.Master.currentGameTime);
+        WatchVideo(f, toTheEnd: true);
+        Assert.InRange(LevelFixture.Master.currentGameTime, 58f, 60f);   // half the allowance, counting again
         LevelFixture.Master.currentGameTime = 10f;
-        AdManager.Instance!.RewardedAdReward();   // a second report is ignored
+        AdManager.Instance!.RewardedAdReward();   // a second report within the guard is ignored
         Assert.Equal(10f, LevelFixture.Master.currentGameTime);
-        f.Host.RunSeconds(1.5f);
 
         Assert.Equal(1f, Time.timeScale);
         Assert.True(LevelFixture.Hud.gameObject.activeSelf);
@@ -142,6 +144,15 @@ public class ReviveAndFailTests
         f.Host.RunFrames(3);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);
+    }
+
+    /// <summary>The simulated rewarded video: it pays only when watched to its end, then closes.</summary>
+    private static void WatchVideo(LevelFixture f, bool toTheEnd)
+    {
+        Assert.True(f.Host.RunUntil(() => GameObject.Find("AdClose") != null, 5f), "no rewarded video came up");
+        f.Host.RunSeconds(toTheEnd ? 5.5f : 1f);
+        Assert.True(Press("AdClose"));
+        f.Host.RunSeconds(1.5f);
     }
 
     /// <summary>Clicks the live button of that name or whose binding calls that method, as a script would.</summary>

@@ -28,8 +28,8 @@ public sealed class GraphicsQualityTests : IDisposable
     [Fact]
     public void TheSettingsRowStoresTheChoiceHighlightsItAndIgnoresAnUnknownName()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ramprush-graphics-" + Guid.NewGuid().ToString("N"));
-        using var host = GameTestHost.Create(GameRun.Begin(folder, seed: 1));
+        using var data = new state.StateFolder();
+        using var host = GameTestHost.Create(GameRun.Begin(data.Root, seed: 1));
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 10f));
         Assert.Null(GraphicsSettings.Stored());
         var ui = UiSystem.Of(host.World);

@@ -159,4 +159,37 @@ public class MainMenuTests
         AssertOnce();
         Assert.NotNull(GameWorld.Find("MainMenu"));
     }
+
+    [Fact]
+    public void Every_label_of_the_menu_and_its_quit_pop_up_sits_on_a_plate_it_contrasts_with_by_at_least_4_5_to_1()
+    {
+        using var game = Menu(() => DataCentre.TutorialState = 0);
+        game.Click("QuitButton");
+        var labels = new[] { "MainMenu", "ExitPopUp" }
+            .SelectMany(root => GameWorld.Find(root)!.GetComponentsInChildren<Engine.UI.Text>())
+            .Where(t => t.text.Length > 0)
+            .ToList();
+        Assert.True(labels.Count > 20);
+
+        foreach (var label in labels)
+        {
+            var plate = Behind(label);
+            Assert.True(plate is not null, "\"" + label.text + "\" sits on the open scene");
+            var ratio = Game.scenes.Legibility.Contrast(label.color, plate!.color);
+            Assert.True(ratio >= 4.5, "\"" + label.text + "\" on " + plate.name + ": " + ratio.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + ":1");
+        }
+    }
+
+    /// <summary>The nearest opaque-enough image the label is drawn on.</summary>
+    private static Engine.UI.Image? Behind(Engine.UI.Text label)
+    {
+        for (var t = label.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Engine.UI.Image>() is { } image && image.color.a >= 0.85f)
+            {
+                return image;
+            }
+        }
+        return null;
+    }
 }

@@ -6,7 +6,8 @@ namespace RampRush.Engine.Device;
 /// <summary>
 /// Replaces a file's contents so that a crash, a power cut or a full disk never leaves it empty or cut:
 /// the text goes to a temporary file beside it (".NAME.PID.tmp"), is flushed to the disk, takes the old
-/// file's place in one rename, and the folder is synced so the rename itself survives a power cut.
+/// file's place in one rename, and the folder is synced (off the calling thread) so the rename itself
+/// survives a power cut.
 /// A path that is a symbolic link is written through the link: the file it points at is replaced and
 /// the link stays.
 /// </summary>
@@ -53,7 +54,9 @@ public static class AtomicFile
             TryDelete(temp);
             throw new AtomicWriteException(path, opening: false, e);
         }
-        // A folder that cannot be synced still holds the renamed file; only a power cut could lose it.
+        // The rename is only durable once the folder itself is synced. That waits for the file system's
+        // journal (milliseconds on a busy disk), which a save on a button press can afford: a save that
+        // returned is a save a power cut keeps. A folder that cannot be synced still holds the renamed file.
         _ = FolderSync.Sync(folder);
     }
 

@@ -4,7 +4,8 @@ using System.Text;
 namespace RampRush.Engine.Device;
 
 /// <summary>Flushes a folder's entries to the disk (fsync on the folder), so a rename just made in it
-/// survives a power cut. Linux only, where .NET cannot open a folder as a file; best effort elsewhere.</summary>
+/// survives a power cut. Linux only, where .NET cannot open a folder as a file; best effort elsewhere.
+/// Safe on any thread: it shares nothing but a flag that only ever turns on.</summary>
 internal static class FolderSync
 {
     private static bool unavailable;

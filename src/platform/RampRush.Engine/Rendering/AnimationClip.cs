@@ -25,7 +25,7 @@ public sealed class AnimationClip
             {
                 if (c is { length: > 0 })
                 {
-                    end = MathF.Max(end, c.keys[^1].time);
+                    end = MathF.Max(end, c[c.length - 1].time);
                 }
             }
             return end;

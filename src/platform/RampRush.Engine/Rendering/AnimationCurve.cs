@@ -23,6 +23,9 @@ public sealed class AnimationCurve
 
     public int length => keyframes.Length;
 
+    /// <summary>One key, without copying them all.</summary>
+    public Keyframe this[int index] => keyframes[index];
+
     /// <summary>Before the first key.</summary>
     public WrapMode preWrapMode { get; set; } = WrapMode.Clamp;
 

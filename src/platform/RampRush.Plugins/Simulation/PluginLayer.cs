@@ -26,6 +26,9 @@ public sealed class PluginLayer : MonoBehaviour
     /// <summary>The close button of the games service's achievements and leaderboard screens.</summary>
     public void CloseScreen() => Owner?.Games.CloseScreen();
 
+    /// <summary>A press on a banner strip; the binding passes the banner's label.</summary>
+    public void PressBanner(string label) => Owner?.MobileAds.Press(label);
+
     public void DialogYes() => Owner?.Dialog.Answer(Dialog.MessageState.YES);
 
     public void DialogNo() => Owner?.Dialog.Answer(Dialog.MessageState.NO);

@@ -104,6 +104,10 @@ internal sealed class SimBannerView(SimulatedPlugins owner, AdSize size, AdPosit
         var text = UiFactory.CreateText("Text", strip.transform, "Test ad - " + SimMobileAds.NetworkName, theme.smallSize, theme.textDark, bold: true);
         text.wrap = rectangle;
         text.raycastTarget = false;
+        // Pressing a banner opens the advertiser's page, as on a device: its events fire, nothing else happens.
+        var press = strip.gameObject.AddComponent<Button>();
+        press.targetGraphic = strip;
+        press.onClick.AddBinding(owner.Layer, nameof(PluginLayer.PressBanner), label);
         view = strip.gameObject;
         Debug.Log(SimMobileAds.NetworkName + ": banner " + label + " loaded at " + position);
     }
