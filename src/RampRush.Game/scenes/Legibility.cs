@@ -22,19 +22,10 @@ internal static class Legibility
                 continue;
             }
             var dark = GameTheme.Look.textDark;
-            label.color = Contrast(fill.color, Color.white) >= Contrast(fill.color, dark) ? Color.white : dark;
+            label.color = UiContrast.Pick(fill.color, Color.white, dark);
         }
     }
 
     /// <summary>Contrast ratio of two opaque colours, 1 to 21.</summary>
-    public static double Contrast(Color a, Color b)
-    {
-        var la = Luminance(a);
-        var lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    public static double Luminance(Color c) => (0.2126 * Linear(c.r)) + (0.7152 * Linear(c.g)) + (0.0722 * Linear(c.b));
-
-    private static double Linear(float channel) => channel <= 0.03928 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    public static double Contrast(Color a, Color b) => UiContrast.Ratio(a, b);
 }

@@ -66,7 +66,8 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>A rounded button with a centred bold label (child "Text"), sized to the theme's button height.
+    /// <summary>A rounded button with a centred bold label (child "Text") in the theme's light or dark text, whichever
+    /// contrasts more with the fill, now and whenever the fill is recoloured; sized to the theme's button height.
     /// Wire it with <c>button.onClick.AddBinding(target, "Method", "arg")</c>.</summary>
     public static Button CreateButton(string name, Transform parent, string label, Color? color = null, UiTheme? theme = null)
     {
@@ -79,9 +80,13 @@ public static class UiFactory
         button.targetGraphic = image;
         if (label.Length > 0)
         {
-            // Dark text on light fills, white on dark ones, for contrast.
-            var luminance = (fill.r * 0.3f) + (fill.g * 0.59f) + (fill.b * 0.11f);
-            CreateText("Text", image.transform, label, theme.buttonSize, luminance > 0.6f ? theme.textDark : theme.text, bold: true);
+            var text = CreateText("Text", image.transform, label, theme.buttonSize, bold: true);
+            var legible = text.gameObject.AddComponent<LegibleLabel>();
+            legible.fill = image;
+            legible.label = text;
+            legible.light = theme.text;
+            legible.dark = theme.textDark;
+            legible.Refresh();
         }
         return button;
     }

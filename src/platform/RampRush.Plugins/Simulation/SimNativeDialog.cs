@@ -28,10 +28,10 @@ internal sealed class SimNativeDialog(SimulatedPlugins owner) : INativeDialog
         var text = UiFactory.CreateText("Message", panel.transform, message, theme.bodySize, theme.text);
         text.wrap = true;
         text.rectTransform.Stretch(40, 100, 40, 120);
-        var yes = SimUi.Legible(UiFactory.CreateButton("DialogYes", panel.transform, yesButton, theme.go, theme));
+        var yes = UiFactory.CreateButton("DialogYes", panel.transform, yesButton, theme.go, theme);
         yes.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(-170, 36), new Vector2(300, 76));
         yes.onClick.AddBinding(owner.Layer, nameof(PluginLayer.DialogYes));
-        var no = SimUi.Legible(UiFactory.CreateButton("DialogNo", panel.transform, noButton, theme.panelLight, theme));
+        var no = UiFactory.CreateButton("DialogNo", panel.transform, noButton, theme.panelLight, theme);
         no.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(170, 36), new Vector2(300, 76));
         no.onClick.AddBinding(owner.Layer, nameof(PluginLayer.DialogNo));
     }

@@ -22,25 +22,6 @@ internal static class SimUi
     /// <summary>Windows are opaque: nothing behind shows through them.</summary>
     public static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
 
-    /// <summary>Gives a text button's label white or the theme's dark text, whichever contrasts more with its fill.</summary>
-    public static Button Legible(Button button)
-    {
-        if (button.targetGraphic is Image fill && button.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } label)
-        {
-            var dark = UiTheme.Default.textDark;
-            label.color = Contrast(fill.color, Color.white) >= Contrast(fill.color, dark) ? Color.white : dark;
-        }
-        return button;
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double L(Color c) => (0.2126 * Lin(c.r)) + (0.7152 * Lin(c.g)) + (0.0722 * Lin(c.b));
-        static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        var (la, lb) = (L(a), L(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
     public static Button CloseButton(string name, Transform parent, PluginLayer layer, string method)
     {
         var theme = UiTheme.Default;
