@@ -21,6 +21,10 @@ public static class Program
         {
             return Window.MenuWindowBench.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "steady-alloc")
+        {
+            return Alloc.SteadyDrivingAllocation.Run(args[1..]);
+        }
         if (args.Length > 0 && args[0] == "ads-alloc")
         {
             return Ads.ShowSequenceAllocation.Run(args[1..]);

@@ -34,7 +34,8 @@ internal sealed class DirectLoop : IDisposable
     {
         depthMaterial = MaterialMaps.New(depth);
         shadowMap = new ShadowMap(shadowMapSize);
-        shader = new LitShader(true, shadowMap.HardwareCompare);
+        // The engine's shader form for the graphics quality in force.
+        shader = new LitShader(true, shadowMap.HardwareCompare, GraphicsSettings.Profile(GraphicsSettings.Quality).SoftShadows);
         material = MaterialMaps.New(shader.Shader);
         var registry = RenderRegistry.Of(world);
         foreach (var group in registry.Renderers.Where(r => r.mesh is not null).GroupBy(r => r.mesh!))

@@ -256,6 +256,11 @@ public class GameMaster : MonoBehaviour
             yield break;
         }
         yield return new WaitForSecondsRealtime(4f);
+        // A panel opened in those seconds (pause, an outcome) would have the strip laid over it.
+        while (HUDMenuController.instance is { } hud && !hud.gameObject.activeInHierarchy)
+        {
+            yield return null;
+        }
         AdManager.Instance?.ShowBanner02();
         Debug.Log("Banner 2 Shown");
     }
@@ -303,7 +308,28 @@ public class GameMaster : MonoBehaviour
         }
         shownMinutes = minutes;
         shownSeconds = seconds;
-        label.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        label.text = TimeText(minutes, seconds);
+    }
+
+    // Every "mm:ss" of the first 100 minutes, made once (about 190 KB) so a running clock allocates nothing.
+    private static string[]? timeTexts;
+
+    private static string TimeText(int minutes, int seconds)
+    {
+        if (minutes is < 0 or >= 100 || seconds is < 0 or >= 60)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
+        if (timeTexts is null)
+        {
+            var texts = new string[100 * 60];
+            for (var i = 0; i < texts.Length; i++)
+            {
+                texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
+            }
+            timeTexts = texts;
+        }
+        return timeTexts[(minutes * 60) + seconds];
     }
 
     private void LookUpHud()

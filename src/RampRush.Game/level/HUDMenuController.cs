@@ -63,9 +63,6 @@ public class HUDMenuController : IMenuController
     /// <summary>True once the rating counter has been started for this level (it is not restarted on later returns).</summary>
     public bool LevelStarted => started;
 
-    /// <summary>True between a finish or a crash and the switch to its panel; nothing should pause then.</summary>
-    public bool OutcomePending => outcomePending;
-
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -178,6 +175,11 @@ public class HUDMenuController : IMenuController
     /// <summary>The pause button.</summary>
     public void Pause()
     {
+        // Leaving the HUD now would cancel the delayed switch to the finish or failure panel.
+        if (outcomePending)
+        {
+            return;
+        }
         LoadingScript.Loading_Index = 2;
         if (PauseMenu != null)
         {

@@ -43,6 +43,15 @@ public class PauseMenuController : IMenuController
         });
         Time.timeScale = 0f;
         AudioListener.pause = true;
+        // Looked up when the panel comes up, not every frame: both exist from the scene's start.
+        if (gamemaster == null)
+        {
+            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
+        }
+        if (freecontroller == null)
+        {
+            freecontroller = FindObjectOfType<freemodeController>();
+        }
         PanelCalls.KeepScreenOn();
         totals.Invalidate();
     }
@@ -50,17 +59,9 @@ public class PauseMenuController : IMenuController
     /// <summary>Replaces the base step, so the back key does nothing here.</summary>
     protected override void Update()
     {
-        if (gamemaster == null)
-        {
-            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
-        }
         if (gamemaster != null)
         {
             PanelCalls.Show(gamemaster.CarControlsHUD, false);
-        }
-        if (freecontroller == null)
-        {
-            freecontroller = FindObjectOfType<freemodeController>();
         }
         if (freecontroller != null)
         {

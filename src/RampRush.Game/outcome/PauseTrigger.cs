@@ -8,8 +8,8 @@ namespace RampRush.Game.outcome;
 
 /// <summary>
 /// Opens the pause panel from the HUD: on Escape, on P (the gamepad's Start) and, unless the setting is
-/// off, when the window loses the focus. Only while the HUD is the panel on top and no finish or crash
-/// is on its way to its panel (a pause then would cancel it).
+/// off, when the window loses the focus. Only while the HUD is the panel on top (the HUD itself refuses
+/// while a finish or crash is on its way to its panel).
 /// </summary>
 public class PauseTrigger : MonoBehaviour
 {
@@ -31,7 +31,7 @@ public class PauseTrigger : MonoBehaviour
             return;
         }
         var hud = HUDMenuController.instance;
-        if (hud == null || !hud.gameObject.activeInHierarchy || hud.OutcomePending || MenuManager.Instance?.TopStack != hud)
+        if (hud == null || !hud.gameObject.activeInHierarchy || MenuManager.Instance?.TopStack != hud)
         {
             return;
         }

@@ -29,10 +29,10 @@ public static class EnvironmentPanelBuilder
         nightLock.TaptoPlay = PlayButton(night, panel, "Environment02").gameObject;
         nightLock.Locked = Lock(night, "Env02Lock", "Collect 50 stars").gameObject;
         var info = UiFactory.CreateRect("Env02Info", night.transform);
-        info.Place(UiAnchor.Bottom, new Vector2(0, 110), new Vector2(320, 48));
-        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(80, 0), 40);
-        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 48), TextAnchor.MiddleRight, bold: true);
-        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 48), TextAnchor.MiddleLeft);
+        info.Place(UiAnchor.Bottom, new Vector2(0, 104), new Vector2(320, 36));
+        PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(104, 0), 34);
+        panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 36), TextAnchor.MiddleRight, bold: true);
+        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 36), TextAnchor.MiddleLeft);
         nightLock.Info = info.gameObject;
 
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
@@ -59,8 +59,8 @@ public static class EnvironmentPanelBuilder
         var art = UiFactory.CreateImage("Art", card.transform, color, Sprite.RoundedRect(theme.panelRadius));
         art.raycastTarget = false;
         art.rectTransform.Place(UiAnchor.StretchTop, new Vector2(0, 0), new Vector2(0, 170));
-        PanelKit.Label("Title", card.transform, title, 40, UiAnchor.Top, new Vector2(0, -200), new Vector2(340, 56), bold: true);
-        PanelKit.Label("Line", card.transform, line, theme.smallSize, UiAnchor.Top, new Vector2(0, -252), new Vector2(340, 40));
+        PanelKit.Label("Title", card.transform, title, 40, UiAnchor.Top, new Vector2(0, -176), new Vector2(340, 56), bold: true);
+        PanelKit.Label("Line", card.transform, line, theme.smallSize, UiAnchor.Top, new Vector2(0, -230), new Vector2(340, 36));
         return card;
     }
 

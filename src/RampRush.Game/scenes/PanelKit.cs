@@ -18,6 +18,7 @@ internal static class PanelKit
         var cover = UiFactory.CreateImage(name, canvas, dimmed ? Dim : Color.clear);
         cover.raycastTarget = dimmed;
         cover.rectTransform.Stretch();
+        cover.gameObject.AddComponent<outcome.PanelFade>();
         return cover.transform;
     }
 

@@ -20,6 +20,8 @@ public sealed class Autopilot : MonoBehaviour
 
     public GuidePath? path;
 
+    private static readonly List<CarController> Cars = new();
+
     private CarController? car;
     private int index = -1;
     private float throttle;
@@ -94,14 +96,19 @@ public sealed class Autopilot : MonoBehaviour
     /// <summary>The player's car on an active object, even while the game holds its controller off (a level's intro).</summary>
     private static CarController? PlayerCar()
     {
-        foreach (var c in FindObjectsOfType<CarController>(includeInactive: true))
+        // Asked every frame by the level's player car; one list is reused and emptied so it holds no dead scene.
+        FindObjectsOfType(Cars, includeInactive: true);
+        CarController? found = null;
+        foreach (var c in Cars)
         {
             if (c.isPlayer && c.gameObject.activeInHierarchy)
             {
-                return c;
+                found = c;
+                break;
             }
         }
-        return null;
+        Cars.Clear();
+        return found;
     }
 
     protected override void OnEnable()

@@ -184,6 +184,13 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("Hidden"));
         Assert.Empty(Object.FindObjectsOfType<Counter>());
         Assert.Single(Object.FindObjectsOfType<Counter>(includeInactive: true));
+        // The reusing form empties what the list held before it fills it.
+        var reused = new List<Counter> { new GameObject("Stale").AddComponent<Counter>() };
+        Object.FindObjectsOfType(reused);
+        Assert.Single(reused);
+        Assert.Equal("Stale", reused[0].name);
+        Object.FindObjectsOfType(reused, includeInactive: true);
+        Assert.Equal(2, reused.Count);
     }
 
     private sealed class Receiver : MonoBehaviour

@@ -121,6 +121,7 @@ public class LevelStartTests
     [InlineData(75.4f, "01:15")]
     [InlineData(3599.5f, "59:59")]
     [InlineData(3600f, "60:00")]
+    [InlineData(6005f, "100:05")]
     public void The_time_label_shows_minutes_and_seconds_without_wrapping_into_hours(float seconds, string shown)
     {
         using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 0);

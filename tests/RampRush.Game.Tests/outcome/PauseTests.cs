@@ -9,21 +9,28 @@ namespace RampRush.Game.Tests.outcome;
 
 public class PauseTests
 {
-    [Fact]
-    public void Pause_freezes_time_and_audio_and_keeps_the_controls_hidden_until_resume()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]   // free roam: the free-mode controller's controls
+    public void Pause_freezes_time_and_audio_and_keeps_the_controls_hidden_until_resume(int environment)
     {
-        using var f = new LevelFixture(level: 6);
+        using var f = new LevelFixture(environment, level: 6);
+        f.Host.RunSeconds(1f);
+        var controls = environment == 3
+            ? Engine.Core.EngineObject.FindObjectOfType<Game.level.freemodeController>()!.CarControlsHUD!
+            : LevelFixture.Controls;
+        Assert.True(controls.activeSelf);
         var pause = LevelFixture.Panels.Pause;
         f.Open(pause);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.pause);
-        Assert.False(LevelFixture.Controls.activeSelf);
+        Assert.False(controls.activeSelf);
 
         for (var frame = 0; frame < 3; frame++)
         {
-            LevelFixture.Controls.SetActive(true);   // something else shows them
+            controls.SetActive(true);   // something else shows them
             f.Host.RunFrame();
-            Assert.False(LevelFixture.Controls.activeSelf);
+            Assert.False(controls.activeSelf);
         }
         var scaled = Time.time;
         f.Host.RunSeconds(1f);
@@ -32,9 +39,22 @@ public class PauseTests
         Assert.True(ReviveAndFailTests.Press("Resume"));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(AudioListener.pause);
-        Assert.True(LevelFixture.Controls.activeSelf);
+        Assert.True(controls.activeSelf);
         Assert.True(f.Host.RunUntil(() => LevelFixture.Hud.gameObject.activeSelf, 3f));
         Assert.Same(LevelFixture.Hud, MenuManager.Instance!.TopStack);
+    }
+
+    [Fact]
+    public void The_top_banner_waits_for_the_hud_when_the_level_is_paused_before_it_comes()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        f.Open(LevelFixture.Panels.Pause);
+        f.Host.RunSeconds(6f);
+        Assert.Null(Engine.Core.GameObject.Find("Banner02"));
+
+        Assert.True(ReviveAndFailTests.Press("Resume"));
+        Assert.True(f.Host.RunUntil(() => Engine.Core.GameObject.Find("Banner02") is not null, 5f));
     }
 
     [Theory]
@@ -64,6 +84,21 @@ public class PauseTests
         f.Open(LevelFixture.Panels.Revive);
         Press(f, "Escape");   // gives up on the revive panel, never pauses
         f.Host.RunSeconds(2f);
+        Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void No_pause_between_the_finish_and_the_level_complete_panel_so_the_panel_still_comes()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        LevelFixture.Fast();
+        LevelFixture.Hud.OnLevelComplete();   // what the finish line does
+        f.Host.RunSeconds(0.5f);
+        LevelFixture.Hud.Pause();             // the pause button
+        Press(f, "Escape");
+        Press(f, "focus");
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.LevelComplete!.gameObject.activeSelf, 5f), "the level-complete panel never came");
         Assert.False(LevelFixture.Panels.Pause.gameObject.activeSelf);
     }
 

@@ -93,6 +93,10 @@ public static class TrackBuilder
         {
             go.transform.SetParent(root.transform, true);
         }
+        if (theme.Night)
+        {
+            NightDressing(layout, theme, surface).transform.SetParent(root.transform, true);
+        }
 
         var spawnRotation = MathUtil.LookRotation(layout.SpawnForward, Vector3.UnitY);
         var spawn = new GameObject("SpawnPoint");
@@ -328,6 +332,36 @@ public static class TrackBuilder
         ring.transform.localPosition = new Vector3(0, radius + 0.1f, -p.length * 0.5f);
         AddRenderer(ring, b.ToMesh("StuntRing"), new Material("StuntRing", Color.white) { emission = theme.Accent * 0.5f }, false);
         return go;
+    }
+
+    /// <summary>At night: a lit city on the ground far below and pulsing lamps beside the road.</summary>
+    private static GameObject NightDressing(TrackLayout layout, TrackTheme theme, Material surface)
+    {
+        var night = new GameObject("NightLights");
+        var center = (layout.BoundsMin + layout.BoundsMax) * 0.5f;
+        var extent = MathF.Max(layout.BoundsMax.X - layout.BoundsMin.X, layout.BoundsMax.Z - layout.BoundsMin.Z);
+        // The city keeps well under the game-over plane, so a falling car meets the zone before a roof.
+        var roofs = MathF.Max(4f, MathF.Min(26f, layout.BoundsMin.Y - GameOverDepth - 10f));
+        var (blocks, windows) = TrackMeshes.City(center, MathF.Min(1300f, (extent * 1.6f) + 500f), roofs, theme);
+        var city = new GameObject("City");
+        city.transform.SetParent(night.transform, false);
+        AddRenderer(city, blocks, new Material("City", Color.white), false);
+        var lights = new GameObject("CityLights");
+        lights.transform.SetParent(night.transform, false);
+        AddRenderer(lights, windows, new Material("CityLights", Color.white) { emission = new Color(0.8f, 0.75f, 0.7f) }, false);
+
+        var (posts, heads) = TrackMeshes.Lamps(layout.Sections, theme);
+        var lampPosts = new GameObject("LampPosts");
+        lampPosts.transform.SetParent(night.transform, false);
+        AddRenderer(lampPosts, posts, surface, false);
+        var lampHeads = new GameObject("Lamps");
+        lampHeads.transform.SetParent(night.transform, false);
+        var glow = new Material("Lamps", Color.white) { emission = theme.Edge };
+        AddRenderer(lampHeads, heads, glow, false);
+        var pulse = lampHeads.AddComponent<LampPulse>();
+        pulse.lamps = glow;
+        pulse.glow = theme.Edge;
+        return night;
     }
 
     private static List<GameObject> GroundAndGameOver(TrackLayout layout, TrackTheme theme)

@@ -43,7 +43,8 @@ public class MyUICameraSettings : MonoBehaviour
         }
         // Each load of the scene brings its own vehicle set; keeping every one would pile up copies. The one the
         // new scene's objects refer to stays, the older survivor goes.
-        if (keptVehicals is { IsDestroyed: false } old && old != allVehicals)
+        // (Only one of this run's world: a set left from an earlier run is not this world's to destroy.)
+        if (keptVehicals is { IsDestroyed: false } old && old != allVehicals && World.Current.Objects.Contains(old))
         {
             Debug.Log("MyUICameraSettings: replacing the vehicle set kept from the previous scene");
             Destroy(old);

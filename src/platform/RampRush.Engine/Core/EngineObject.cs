@@ -62,4 +62,12 @@ public abstract class EngineObject
     /// <summary>All live components of class T (subclasses included), in creation order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
         => World.Current.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with all live components of class T, in creation
+    /// order: the form for lookups made every frame, which reuse one list instead of allocating an array.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        World.Current.FindObjectsOfType(results, includeInactive);
+    }
 }

@@ -68,6 +68,18 @@ public sealed partial class World
         return list.ToArray();
     }
 
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+        {
+            if (c is T t && IsFindable(c, includeInactive))
+            {
+                results.Add(t);
+            }
+        }
+    }
+
     private static bool IsFindable(Component c, bool includeInactive)
     {
         if (c.IsDestroyed || c.gameObjectOrNull is null || c.gameObjectOrNull.IsDestroyed)

@@ -43,20 +43,8 @@ internal sealed class TriggerTracker
     public void Step(long stepIndex)
     {
         step = stepIndex;
-        foreach (var be in physics.MovingBodies)
-        {
-            if (be.TestedStep == step)
-            {
-                TestBody(be);
-            }
-        }
-        foreach (var be in physics.StaticBodies)
-        {
-            if (be.TestedStep == step)
-            {
-                TestBody(be);
-            }
-        }
+        TestBodies(physics.MovingBodies);
+        TestBodies(physics.StaticBodies);
         events.Clear();
         foreach (var c in endedByRemoval)
         {
@@ -118,6 +106,18 @@ internal sealed class TriggerTracker
         c.Ended = true;
         contacts.Remove(c);
         byKey.Remove(c.Key);
+    }
+
+    // Indexed: a foreach over the read-only list interface boxes its enumerator on every physics step.
+    private void TestBodies(IReadOnlyList<BodyEntry> bodies)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].TestedStep == step)
+            {
+                TestBody(bodies[i]);
+            }
+        }
     }
 
     private void TestBody(BodyEntry be)
