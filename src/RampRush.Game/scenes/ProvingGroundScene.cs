@@ -3,12 +3,15 @@ using System.Numerics;
 using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Input;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Engine.Scenes;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
 using RampRush.Game.content.audio;
 using RampRush.Game.content.tracks;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
 
@@ -60,6 +63,10 @@ public static class ProvingGroundScene
         var director = new GameObject("ProvingGround").AddComponent<Director>();
         director.car = car;
         director.speedText = speed;
+        // The way back to the menu the test drive was opened from (Escape does the same).
+        var home = UiFactory.CreateIconButton("BackButton", canvas.transform, SpriteKind.Home, GameTheme.Look.panel, 96f, GameTheme.Look);
+        home.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(96, 96));
+        home.onClick.AddBinding(director, "Back");
         track.Finish.AddComponent<FinishLine>().director = director;
     }
 
@@ -70,6 +77,7 @@ public static class ProvingGroundScene
         public Text? speedText;
         private double startTime;
         private int shownSpeed = -1;
+        private bool leaving;
 
         public bool Finished { get; private set; }
 
@@ -86,8 +94,31 @@ public static class ProvingGroundScene
             Debug.Log("finish: " + seconds.ToString("0.00", CultureInfo.InvariantCulture));
         }
 
+        /// <summary>Back to the main menu; the Home button and Escape call it.</summary>
+        public void Back()
+        {
+            if (leaving)
+            {
+                return;
+            }
+            leaving = true;
+            GameObject.Find("AudioManager")?.SendMessage("play", "Click");
+            if (MenuManager.Instance is { } menus)
+            {
+                menus.LoadScene(SceneNames.MainMenu);
+            }
+            else
+            {
+                SceneManager.LoadScene(SceneNames.MainMenu);
+            }
+        }
+
         protected override void Update()
         {
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                Back();
+            }
             if (car is null || speedText is null)
             {
                 return;
