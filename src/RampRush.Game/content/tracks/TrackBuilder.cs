@@ -21,6 +21,12 @@ public static class TrackBuilder
     /// <summary>How far the game-over plane sits below the lowest road, metres.</summary>
     public const float GameOverDepth = 14f;
 
+    /// <summary>How far a hurdle arm turns each frame, degrees.</summary>
+    public const float HurdleDegreesPerFrame = 100f / 60f;
+
+    /// <summary>One swell and fade of the night lamps, seconds of game time.</summary>
+    public const float LampCycle = 1.25f;
+
     public static BuiltTrack Build(TrackDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
@@ -95,7 +101,7 @@ public static class TrackBuilder
         }
         if (theme.Night)
         {
-            NightDressing(layout, theme, surface).transform.SetParent(root.transform, true);
+            NightDressing(layout, theme, surface, layout.SpawnPosition).transform.SetParent(root.transform, true);
         }
 
         var spawnRotation = MathUtil.LookRotation(layout.SpawnForward, Vector3.UnitY);
@@ -264,8 +270,17 @@ public static class TrackBuilder
         var armBox = arm.AddComponent<BoxCollider>();
         armBox.center = new Vector3(-p.side * armLength * 0.5f, 0, 0);
         armBox.size = new Vector3(armLength, 0.4f, 0.4f);
-        arm.AddComponent<Spinner>().degreesPerSecond = 100f * p.side;
+        // A fixed step per frame, about 100 degrees a second at 60 frames a second; the side sets the sense.
+        arm.AddComponent<HurdleMover>().speed = HurdleDegreesPerFrame * p.side;
         return go;
+    }
+
+    /// <summary>Turns a prop about its own vertical axis, <paramref name="degreesPerFrame"/> each frame.</summary>
+    private static void Spin(GameObject prop, float degreesPerFrame)
+    {
+        var rotator = prop.AddComponent<Rotator>();
+        rotator.direction = Vector3.UnitY;
+        rotator.speed = degreesPerFrame;
     }
 
     private static GameObject Checkpoint(in Placement p, TrackTheme theme, Material surface, int number)
@@ -292,7 +307,7 @@ public static class TrackBuilder
         var can = new GameObject("Canister");
         can.transform.SetParent(go.transform, false);
         AddRenderer(can, b.ToMesh("Canister"), new Material("Nitro", Color.white) { emission = new Color(0.05f, 0.12f, 0.35f) });
-        can.AddComponent<Spinner>().degreesPerSecond = 120f;
+        Spin(can, 2f);
         return go;
     }
 
@@ -310,7 +325,7 @@ public static class TrackBuilder
         var box = new GameObject("GiftBox");
         box.transform.SetParent(go.transform, false);
         AddRenderer(box, b.ToMesh("GiftBox"), new Material("Gift", Color.white));
-        box.AddComponent<Spinner>().degreesPerSecond = 60f;
+        Spin(box, 1f);
         return go;
     }
 
@@ -335,7 +350,7 @@ public static class TrackBuilder
     }
 
     /// <summary>At night: a lit city on the ground far below and pulsing lamps beside the road.</summary>
-    private static GameObject NightDressing(TrackLayout layout, TrackTheme theme, Material surface)
+    private static GameObject NightDressing(TrackLayout layout, TrackTheme theme, Material surface, Vector3 spawn)
     {
         var night = new GameObject("NightLights");
         var center = (layout.BoundsMin + layout.BoundsMax) * 0.5f;
@@ -358,9 +373,24 @@ public static class TrackBuilder
         lampHeads.transform.SetParent(night.transform, false);
         var glow = new Material("Lamps", Color.white) { emission = theme.Edge };
         AddRenderer(lampHeads, heads, glow, false);
-        var pulse = lampHeads.AddComponent<LampPulse>();
-        pulse.lamps = glow;
-        pulse.glow = theme.Edge;
+        // The pulse is a lamp-coloured light over the start; the lamp heads' glow follows its intensity.
+        var lampLight = new GameObject("LampLight");
+        lampLight.transform.SetParent(night.transform, false);
+        lampLight.transform.position = spawn + new Vector3(0, 5f, 0);
+        var light = lampLight.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = theme.Edge;
+        light.range = 16f;
+        light.shadows = false;
+        var pulse = lampLight.AddComponent<LightBehaviorAuto>();
+        // Up from 0.3 to full over half a cycle and back down over the other half.
+        pulse.LightCurve = AnimationCurve.EaseInOut(0f, 0.3f, 0.5f, 1f);
+        pulse.LightCurve.postWrapMode = WrapMode.PingPong;
+        pulse.GraphScaleX = LampCycle;
+        pulse.GraphScaleY = 1f;
+        var follow = lampLight.AddComponent<LampPulse>();
+        follow.lamps = glow;
+        follow.glow = theme.Edge;
         return night;
     }
 
