@@ -256,6 +256,11 @@ public class GameMaster : MonoBehaviour
             yield break;
         }
         yield return new WaitForSecondsRealtime(4f);
+        // A panel opened in those seconds (pause, an outcome) would have the strip laid over it.
+        while (HUDMenuController.instance is { } hud && !hud.gameObject.activeInHierarchy)
+        {
+            yield return null;
+        }
         AdManager.Instance?.ShowBanner02();
         Debug.Log("Banner 2 Shown");
     }

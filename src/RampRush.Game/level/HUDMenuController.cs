@@ -6,6 +6,7 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.ads;
 using RampRush.Game.state;
 using RampRush.Game.ui;
 
@@ -95,6 +96,12 @@ public class HUDMenuController : IMenuController
         outcomePending = false;
         ShowLevelNumber();
         Application.sleepTimeout = -1;
+        // The rectangle banner of the revive and failure loading screens sits over the steering arrows; a
+        // revive comes back here with the crash's loading variant still chosen, which leaves that banner up.
+        if (!DataCentre.noAds && AdManager.Instance is { } ads)
+        {
+            ads.HideAdmobBannerRectangle();
+        }
     }
 
     protected override void Start()

@@ -37,6 +37,9 @@ public static class FreeRoamScene
         var free = new GameObject("FreeMode").AddComponent<freemodeController>();
         free.Cars = cars;
         var canvas = UiFactory.CreateCanvas("HUDCanvas");
+        // Camera space here, screen overlay wherever the canvas ends up otherwise. No menu to show at start and
+        // no vehicle set to keep: the cars belong to this scene and go with it.
+        canvas.gameObject.AddComponent<level.behaviours.MyUICameraSettings>();
         var hud = LevelHudBuilder.Build(canvas.transform, freeRoam: true);
         free.hudmenuController = hud.Hud;
         free.CarControlsHUD = hud.CarControls;

@@ -207,7 +207,7 @@ public static class MainMenuScene
     {
         var theme = GameTheme.Look;
         var pill = UiFactory.CreateImage(name + "Total", parent, Navy, Sprite.RoundedRect(28));
-        pill.rectTransform.Place(UiAnchor.TopRight, new Vector2(-24 - (slot * 196), -28), new Vector2(184, 56));
+        pill.rectTransform.Place(UiAnchor.TopRight, new Vector2(-24 - (slot * PanelParts.ChipStep), -28), new Vector2(PanelParts.ChipWidth, 56));
         if (icon is { } kind)
         {
             var glyph = UiFactory.CreateImage("Icon", pill.transform, theme.accent, Sprite.Icon(kind));

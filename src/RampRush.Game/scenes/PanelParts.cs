@@ -13,6 +13,11 @@ public static class PanelParts
     /// <summary>A dimmed cover that keeps the screen behind out of reach.</summary>
     public static readonly Color Dim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
+    /// <summary>Width of a totals chip and the distance from one to the next, in reference pixels (the main menu's pills).</summary>
+    public const float ChipWidth = 184f;
+
+    public const float ChipStep = 196f;
+
     /// <summary>The coin, score and star totals at the top right, each in a chip with its icon; returns the three labels.
     /// Pass false for <paramref name="withStars"/> to leave the star chip out.</summary>
     public static (Text coins, Text score, Text? stars) TotalsBar(Transform parent, bool withStars = true)
@@ -21,8 +26,10 @@ public static class PanelParts
         var x = -24f;
         Text Chip(string name, SpriteKind icon, Color tint)
         {
-            var chip = UiFactory.CreateImage(name + "Chip", parent, theme.panel, Sprite.RoundedRect(28));
-            chip.rectTransform.Place(UiAnchor.TopRight, new Vector2(x, -24), new Vector2(190, 56));
+            // Opaque and on the main menu's own total pills, so a popup over the menu covers them exactly
+            // instead of showing them through and beside its chips.
+            var chip = UiFactory.CreateImage(name + "Chip", parent, new Color(theme.panel.r, theme.panel.g, theme.panel.b, 1f), Sprite.RoundedRect(28));
+            chip.rectTransform.Place(UiAnchor.TopRight, new Vector2(x, -28), new Vector2(ChipWidth, 56));
             chip.shadow = theme.buttonShadow;
             chip.raycastTarget = false;
             var glyph = UiFactory.CreateImage("Icon", chip.transform, tint, Sprite.Icon(icon));
@@ -30,7 +37,7 @@ public static class PanelParts
             glyph.raycastTarget = false;
             var label = UiFactory.CreateText(name, chip.transform, "0", theme.bodySize, theme.text, bold: true, alignment: TextAnchor.MiddleRight);
             label.rectTransform.Stretch(56, 0, 18, 0);
-            x -= 206f;
+            x -= ChipStep;
             return label;
         }
 

@@ -105,6 +105,7 @@ public class DataCentre : MonoBehaviour
 
     private static readonly Dictionary<string, string[]> ArrayKeys = new(StringComparer.Ordinal);
     private static ValueStore? store;
+    private static bool loadedThisRun;
 
     static DataCentre()
     {
@@ -171,6 +172,24 @@ public class DataCentre : MonoBehaviour
         LoadArray(NITRO_IMPOV_DECIMAL, "NITRO_IMPOV_DECIMAL");
         LoadArray(HAND_IMPOV_DECIMAL, "HAND_IMPOV_DECIMAL");
         LoadArray(LevelsContainerPos_01, "LevelsContainerPos_01");
+        if (!loadedThisRun)
+        {
+            loadedThisRun = true;
+            RestoreMusicSilencedByLevelComplete();
+        }
+    }
+
+    /// <summary>A level completion silences the music (MUSIC 0) until its panel is left, keeping the
+    /// player's volume in LevelCompleteMusicValue. A run that ended on that panel would start the next
+    /// one silent for good, so the first load of a run brings the kept volume back. A player who mutes
+    /// the music mutes the kept copy too (the settings slider writes both), so that choice stays.</summary>
+    private static void RestoreMusicSilencedByLevelComplete()
+    {
+        if (MUSIC == 0f && LevelCompleteMusicValue > 0f)
+        {
+            MUSIC = LevelCompleteMusicValue;
+            Debug.Log("music volume " + MUSIC.ToString(CultureInfo.InvariantCulture) + " restored: the last run ended on a level-complete panel");
+        }
     }
 
     /// <summary>Writes every persisted field and rewrites the file once. A failed write is logged by
@@ -321,6 +340,7 @@ public class DataCentre : MonoBehaviour
     [MemberNotNull(nameof(LastDateAd1))]
     internal static void ResetForNewRun()
     {
+        loadedThisRun = false;
         CurrentLevel = 0;
         EnvID = 0;
         garage_btn = false;

@@ -30,6 +30,8 @@ public class SettingsMenuController : MonoBehaviour
             return;
         }
         DataCentre.MUSIC = musicScrollbar.value;
+        // The volume a level completion returns to follows the player's choice, muting included.
+        DataCentre.LevelCompleteMusicValue = DataCentre.MUSIC;
         DataCentre.Save();
     }
 

@@ -26,6 +26,8 @@ public class LevelContentTests
         using var host = GameTestHost.Create(new BuildList().Add("Track", () => TrackBuilder.Build(definition)));
         host.RunFrame();
         Assert.NotNull(RampRush.Engine.Core.GameObject.FindWithTag("Finish"));
+        // Dusk tracks light up: a city below and lamps along the road; day tracks have neither.
+        Assert.Equal(definition.Theme == "dusk", RampRush.Engine.Core.GameObject.Find("NightLights") is not null);
     }
 
     [Fact]

@@ -44,6 +44,19 @@ public class PauseTests
         Assert.Same(LevelFixture.Hud, MenuManager.Instance!.TopStack);
     }
 
+    [Fact]
+    public void The_top_banner_waits_for_the_hud_when_the_level_is_paused_before_it_comes()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        f.Open(LevelFixture.Panels.Pause);
+        f.Host.RunSeconds(6f);
+        Assert.Null(Engine.Core.GameObject.Find("Banner02"));
+
+        Assert.True(ReviveAndFailTests.Press("Resume"));
+        Assert.True(f.Host.RunUntil(() => Engine.Core.GameObject.Find("Banner02") is not null, 5f));
+    }
+
     [Theory]
     [InlineData("Escape")]
     [InlineData("P")]          // the gamepad's Start

@@ -106,6 +106,29 @@ public sealed class DataCentreTests : IDisposable
         Assert.Equal(first, folder.ReadSave());
     }
 
+    /// <summary>A run that ended on the level-complete panel saved MUSIC 0 with the player's volume
+    /// kept aside; the next run starts with that volume, a muted player stays muted, and within a run
+    /// the level-complete silence stands.</summary>
+    [Theory]
+    [InlineData(0f, 0.4f, 0.4f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.3f, 0.5f, 0.3f)]
+    public void A_run_ended_on_the_level_complete_panel_gets_its_music_back(float music, float kept, float expected)
+    {
+        DataCentre.MUSIC = music;
+        DataCentre.LevelCompleteMusicValue = kept;
+        DataCentre.Save();
+
+        DataCentre.ResetForNewRun();
+        DataCentre.Load();
+        Assert.Equal(expected, DataCentre.MUSIC);
+
+        DataCentre.MUSIC = 0f;
+        DataCentre.Save();
+        DataCentre.Load();
+        Assert.Equal(0f, DataCentre.MUSIC);
+    }
+
     [Fact]
     public void Changes_saved_in_one_run_are_there_after_a_restart()
     {

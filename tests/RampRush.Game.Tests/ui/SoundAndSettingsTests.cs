@@ -101,6 +101,8 @@ public sealed class SoundAndSettingsTests : IDisposable
 
         Assert.Equal(0f, GameObject.Find("BGMusic")!.GetComponent<AudioSource>()!.volume);
         Assert.Contains("MUSIC : 0 : System.Single", File.ReadAllText(Path.Combine(folder, "a.bin")), StringComparison.Ordinal);
+        // Muting also mutes the volume a level completion returns to, so a restart keeps it muted.
+        Assert.Contains("LevelCompleteMusicValue : 0 : System.Single", File.ReadAllText(Path.Combine(folder, "a.bin")), StringComparison.Ordinal);
 
         Assert.True(ui.ClickButton("SoundDown"));
         Assert.Equal(0.9f, DataCentre.SOUND, 3);

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Game.content.tracks;
+using RampRush.Game.level.behaviours;
 
 namespace RampRush.Game.content.freeroam;
 
@@ -252,8 +253,26 @@ public static class FreeRoamMap
         zone.center = new Vector3(0, 2f, -length * 0.5f);
         zone.size = new Vector3(RoadWidth - 2f, 4f, length);
         var display = Child(go, "Arrows");
-        Draw(display, TrackMeshes.Chevrons(length, RoadWidth - 2f, 6, theme.Arrow, "Chevrons"), new Material("Chevrons", Color.white) { emission = theme.Arrow * 0.4f }, false);
         display.transform.localPosition = new Vector3(0, RoadLift, 0);
+        // Six chevrons in three pairs, back to front: lit in turn they chase forward.
+        const int count = 6;
+        const int phases = 3;
+        var chevrons = new Material("Chevrons", Color.white) { emission = theme.Arrow * 0.4f };
+        var arrows = new GameObject[phases];
+        for (var phase = 0; phase < phases; phase++)
+        {
+            var b = new FlatMeshBuilder();
+            for (var i = phase * count / phases; i < (phase + 1) * count / phases; i++)
+            {
+                TrackMeshes.AddChevron(b, -((i + 0.75f) * (length / count)), (RoadWidth - 2f) * 0.32f, theme.Arrow);
+            }
+            arrows[phase] = Child(display, "Chevrons " + (phase + 1));
+            Draw(arrows[phase], b.ToMesh("Chevrons"), chevrons, false);
+        }
+        var chase = display.AddComponent<Offset_Mat>();
+        chase.arrow1 = arrows[0];
+        chase.arrow2 = arrows[1];
+        chase.arrow3 = arrows[2];
     }
 
     /// <summary>A ramp up to a lip and a gentler slope down behind it, so it can be taken from either side.</summary>

@@ -21,6 +21,12 @@ public static class TrackBuilder
     /// <summary>How far the game-over plane sits below the lowest road, metres.</summary>
     public const float GameOverDepth = 14f;
 
+    /// <summary>How far a hurdle arm turns each frame, degrees.</summary>
+    public const float HurdleDegreesPerFrame = 100f / 60f;
+
+    /// <summary>One swell and fade of the night lamps, seconds of game time.</summary>
+    public const float LampCycle = 1.25f;
+
     public static BuiltTrack Build(TrackDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
@@ -92,6 +98,10 @@ public static class TrackBuilder
         foreach (var go in GroundAndGameOver(layout, theme))
         {
             go.transform.SetParent(root.transform, true);
+        }
+        if (theme.Night)
+        {
+            NightDressing(layout, theme, surface, layout.SpawnPosition).transform.SetParent(root.transform, true);
         }
 
         var spawnRotation = MathUtil.LookRotation(layout.SpawnForward, Vector3.UnitY);
@@ -260,8 +270,17 @@ public static class TrackBuilder
         var armBox = arm.AddComponent<BoxCollider>();
         armBox.center = new Vector3(-p.side * armLength * 0.5f, 0, 0);
         armBox.size = new Vector3(armLength, 0.4f, 0.4f);
-        arm.AddComponent<Spinner>().degreesPerSecond = 100f * p.side;
+        // A fixed step per frame, about 100 degrees a second at 60 frames a second; the side sets the sense.
+        arm.AddComponent<HurdleMover>().speed = HurdleDegreesPerFrame * p.side;
         return go;
+    }
+
+    /// <summary>Turns a prop about its own vertical axis, <paramref name="degreesPerFrame"/> each frame.</summary>
+    private static void Spin(GameObject prop, float degreesPerFrame)
+    {
+        var rotator = prop.AddComponent<Rotator>();
+        rotator.direction = Vector3.UnitY;
+        rotator.speed = degreesPerFrame;
     }
 
     private static GameObject Checkpoint(in Placement p, TrackTheme theme, Material surface, int number)
@@ -288,7 +307,7 @@ public static class TrackBuilder
         var can = new GameObject("Canister");
         can.transform.SetParent(go.transform, false);
         AddRenderer(can, b.ToMesh("Canister"), new Material("Nitro", Color.white) { emission = new Color(0.05f, 0.12f, 0.35f) });
-        can.AddComponent<Spinner>().degreesPerSecond = 120f;
+        Spin(can, 2f);
         return go;
     }
 
@@ -306,7 +325,7 @@ public static class TrackBuilder
         var box = new GameObject("GiftBox");
         box.transform.SetParent(go.transform, false);
         AddRenderer(box, b.ToMesh("GiftBox"), new Material("Gift", Color.white));
-        box.AddComponent<Spinner>().degreesPerSecond = 60f;
+        Spin(box, 1f);
         return go;
     }
 
@@ -328,6 +347,51 @@ public static class TrackBuilder
         ring.transform.localPosition = new Vector3(0, radius + 0.1f, -p.length * 0.5f);
         AddRenderer(ring, b.ToMesh("StuntRing"), new Material("StuntRing", Color.white) { emission = theme.Accent * 0.5f }, false);
         return go;
+    }
+
+    /// <summary>At night: a lit city on the ground far below and pulsing lamps beside the road.</summary>
+    private static GameObject NightDressing(TrackLayout layout, TrackTheme theme, Material surface, Vector3 spawn)
+    {
+        var night = new GameObject("NightLights");
+        var center = (layout.BoundsMin + layout.BoundsMax) * 0.5f;
+        var extent = MathF.Max(layout.BoundsMax.X - layout.BoundsMin.X, layout.BoundsMax.Z - layout.BoundsMin.Z);
+        // The city keeps well under the game-over plane, so a falling car meets the zone before a roof.
+        var roofs = MathF.Max(4f, MathF.Min(26f, layout.BoundsMin.Y - GameOverDepth - 10f));
+        var (blocks, windows) = TrackMeshes.City(center, MathF.Min(1300f, (extent * 1.6f) + 500f), roofs, theme);
+        var city = new GameObject("City");
+        city.transform.SetParent(night.transform, false);
+        AddRenderer(city, blocks, new Material("City", Color.white), false);
+        var lights = new GameObject("CityLights");
+        lights.transform.SetParent(night.transform, false);
+        AddRenderer(lights, windows, new Material("CityLights", Color.white) { emission = new Color(0.8f, 0.75f, 0.7f) }, false);
+
+        var (posts, heads) = TrackMeshes.Lamps(layout.Sections, theme);
+        var lampPosts = new GameObject("LampPosts");
+        lampPosts.transform.SetParent(night.transform, false);
+        AddRenderer(lampPosts, posts, surface, false);
+        var lampHeads = new GameObject("Lamps");
+        lampHeads.transform.SetParent(night.transform, false);
+        var glow = new Material("Lamps", Color.white) { emission = theme.Edge };
+        AddRenderer(lampHeads, heads, glow, false);
+        // The pulse is a lamp-coloured light over the start; the lamp heads' glow follows its intensity.
+        var lampLight = new GameObject("LampLight");
+        lampLight.transform.SetParent(night.transform, false);
+        lampLight.transform.position = spawn + new Vector3(0, 5f, 0);
+        var light = lampLight.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = theme.Edge;
+        light.range = 16f;
+        light.shadows = false;
+        var pulse = lampLight.AddComponent<LightBehaviorAuto>();
+        // Up from 0.3 to full over half a cycle and back down over the other half.
+        pulse.LightCurve = AnimationCurve.EaseInOut(0f, 0.3f, 0.5f, 1f);
+        pulse.LightCurve.postWrapMode = WrapMode.PingPong;
+        pulse.GraphScaleX = LampCycle;
+        pulse.GraphScaleY = 1f;
+        var follow = lampLight.AddComponent<LampPulse>();
+        follow.lamps = glow;
+        follow.glow = theme.Edge;
+        return night;
     }
 
     private static List<GameObject> GroundAndGameOver(TrackLayout layout, TrackTheme theme)

@@ -239,4 +239,93 @@ internal static class TrackMeshes
         }
         return b.ToMesh("Ground");
     }
+
+    /// <summary>
+    /// A night city far below the track: dark blocks of many heights on a grid round the track's middle, and
+    /// their lit windows as a second mesh (to be drawn glowing). None stands taller than <paramref name="maxHeight"/>.
+    /// </summary>
+    public static (Mesh blocks, Mesh windows) City(Vector3 center, float size, float maxHeight, TrackTheme theme)
+    {
+        var blocks = new FlatMeshBuilder();
+        var windows = new FlatMeshBuilder();
+        const float cell = 52f;
+        var cells = (int)(size / cell);
+        var origin = new Vector3(center.X - (size * 0.5f), 0, center.Z - (size * 0.5f));
+        Color[] lit = { Color.FromHex("#FFD37A"), Color.FromHex("#7CFFF1"), Color.FromHex("#FF7ACB"), Color.FromHex("#FFF1D6") };
+        for (var i = 0; i < cells; i++)
+        {
+            for (var j = 0; j < cells; j++)
+            {
+                var h = (uint)((i * 2654435761u) ^ (j * 40503u) ^ 0x9E3779B9u);
+                h ^= h >> 15;
+                h *= 0x2C1B3C6Du;
+                h ^= h >> 12;
+                // About half the blocks are built on; the rest are streets and yards.
+                if ((h & 3) == 0 || ((h >> 2) & 1) == 0)
+                {
+                    continue;
+                }
+                var w = 14f + ((h >> 4) & 15) * 1.3f;
+                var d = 14f + ((h >> 8) & 15) * 1.3f;
+                var height = MathF.Min(maxHeight, 5f + ((h >> 12) & 31) * 0.7f);
+                var c = origin + new Vector3((i + 0.5f) * cell, height * 0.5f, (j + 0.5f) * cell);
+                var shade = theme.GroundB * (1.1f + (0.3f * ((h >> 17) & 3) / 3f));
+                blocks.AddBox(c, new Vector3(w, height, d), shade, theme.GroundA);
+                // A few rows of lit windows on the two long faces: flat quads, a handful a block, to keep the mesh light.
+                var colour = lit[(h >> 20) & 3];
+                var lights = 0;
+                for (var y = 3f; y < height - 1.5f && lights < 16; y += 3.5f)
+                {
+                    for (var x = -w * 0.5f + 2f; x < w * 0.5f - 1.5f && lights < 16; x += 3f)
+                    {
+                        if (((h >> (int)((x + y + 20f) % 13)) & 1) == 0)
+                        {
+                            continue;
+                        }
+                        lights++;
+                        var p = c + new Vector3(x, y - (height * 0.5f), 0);
+                        var front = new Vector3(0, 0, (d * 0.5f) + 0.05f);
+                        windows.AddQuad(p + front + new Vector3(-0.7f, -0.6f, 0), p + front + new Vector3(0.7f, -0.6f, 0), p + front + new Vector3(0.7f, 0.6f, 0), p + front + new Vector3(-0.7f, 0.6f, 0), colour);
+                        windows.AddQuad(p - front + new Vector3(0.7f, -0.6f, 0), p - front + new Vector3(-0.7f, -0.6f, 0), p - front + new Vector3(-0.7f, 0.6f, 0), p - front + new Vector3(0.7f, 0.6f, 0), colour);
+                    }
+                }
+                if (((h >> 24) & 3) == 0)
+                {
+                    windows.AddBox(c + new Vector3(0, height * 0.5f + 0.1f, 0), new Vector3(w + 0.2f, 0.25f, d + 0.2f), colour);
+                }
+            }
+        }
+        return (blocks.ToMesh("City"), windows.ToMesh("CityLights"));
+    }
+
+    /// <summary>Lamp posts on alternate sides of every stretch of road, every 24 m; the heads as their own mesh, to glow.</summary>
+    public static (Mesh posts, Mesh heads) Lamps(IReadOnlyList<List<RoadSample>> sections, TrackTheme theme)
+    {
+        var posts = new FlatMeshBuilder();
+        var heads = new FlatMeshBuilder();
+        var side = 1f;
+        foreach (var samples in sections)
+        {
+            if (samples.Count < 2)
+            {
+                continue;
+            }
+            var next = samples[0].distance + 8f;
+            foreach (var s in samples)
+            {
+                if (s.distance < next)
+                {
+                    continue;
+                }
+                next = s.distance + 24f;
+                side = -side;
+                var right = RightOf(s.forward);
+                var foot = s.center + (right * (side * ((s.width * 0.5f) + 0.5f)));
+                posts.AddBox(foot + new Vector3(0, 1.9f, 0), new Vector3(0.22f, 3.8f, 0.22f), theme.Pillar);
+                posts.AddBox(foot + new Vector3(0, 3.8f, 0) - (right * (side * 0.5f)), new Vector3(1.1f, 0.14f, 0.18f), theme.Pillar);
+                heads.AddBox(foot + new Vector3(0, 3.62f, 0) - (right * (side * 0.9f)), new Vector3(0.5f, 0.22f, 0.34f), theme.Edge);
+            }
+        }
+        return (posts.ToMesh("LampPosts"), heads.ToMesh("LampHeads"));
+    }
 }
