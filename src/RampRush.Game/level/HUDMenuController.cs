@@ -281,8 +281,29 @@ public class HUDMenuController : IMenuController
             return;
         }
         shownSecondsLeft = whole;
-        TimeLeftLabel.text = whole.ToString(CultureInfo.InvariantCulture);
+        TimeLeftLabel.text = SecondsText(whole);
         TimeLeftLabel.color = secondsLeft <= WarningSeconds ? warningTimeColor : normalTimeColor;
+    }
+
+    // The countdown's texts 0-999, made once, so a running countdown allocates nothing.
+    private static string[]? secondsTexts;
+
+    private static string SecondsText(int seconds)
+    {
+        if (seconds is < 0 or >= 1000)
+        {
+            return seconds.ToString(CultureInfo.InvariantCulture);
+        }
+        if (secondsTexts is null)
+        {
+            var texts = new string[1000];
+            for (var i = 0; i < texts.Length; i++)
+            {
+                texts[i] = i.ToString(CultureInfo.InvariantCulture);
+            }
+            secondsTexts = texts;
+        }
+        return secondsTexts[seconds];
     }
 
     private void ShowModeButton(int mode)

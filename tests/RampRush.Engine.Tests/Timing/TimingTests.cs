@@ -210,6 +210,29 @@ public class TimingTests
         }
     }
 
+    [Fact]
+    public void Calls_made_after_earlier_ones_fired_or_were_cancelled_fire_once_each_and_only_when_due()
+    {
+        var (host, timer) = Setup();
+        using (host)
+        {
+            var start = Time.frameCount;
+            timer.Invoke("Fire", 0.1f);
+            host.RunFrames(10);
+            timer.Invoke("Fire", 0.2f);
+            timer.CancelInvoke("Fire");
+            host.RunFrames(20);
+            timer.InvokeRepeating("Fire", 0.1f, 0.5f);
+            host.RunFrames(40);
+            timer.CancelInvoke("Fire");
+            Assert.False(timer.IsInvoking("Fire"));
+            timer.Invoke("Fire", 0.25f);
+            host.RunFrames(60);
+
+            Assert.Equal(new[] { 6, 36, 66, 85 }, timer.Events.Select(e => e.Frame - start));
+        }
+    }
+
     [Theory]
     [InlineData(60f, 0.1f, 6)]     // 0.1f is a hair above a tenth as a float; it is still due on frame 6
     [InlineData(30f, 0.1f, 3)]

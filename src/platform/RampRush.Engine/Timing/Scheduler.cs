@@ -12,6 +12,8 @@ public sealed class Scheduler
     private readonly PriorityQueue<InvokeEntry, (long Due, long Order)> invokes = new();
     private readonly List<Coroutine> routines = new();
     private readonly List<(long Due, EngineObject Target)> timedDestroys = new();
+    // Entries the queue has let go of, for the next Invoke: a level's blinking arrows make several calls a second.
+    private readonly Stack<InvokeEntry> spare = new();
     private long order;
 
     internal Scheduler(World world)
@@ -33,7 +35,9 @@ public sealed class Scheduler
             Debug.LogWarning("Invoke of " + methodName + " ignored: " + owner.name + " is not active.");
             return;
         }
-        var entry = new InvokeEntry(owner, methodName, method, world.Time.Ticks + EngineTicks.FromSeconds(delay), repeatRate, order++);
+        var due = world.Time.Ticks + EngineTicks.FromSeconds(delay);
+        var entry = spare.TryPop(out var reused) ? reused : new InvokeEntry();
+        entry.Set(owner, methodName, method, due, repeatRate, order++);
         (owner.Invokes ??= new List<InvokeEntry>()).Add(entry);
         invokes.Enqueue(entry, (entry.Due, entry.Order));
     }
@@ -140,14 +144,17 @@ public sealed class Scheduler
             invokes.Dequeue();
             if (entry.Cancelled)
             {
+                Recycle(entry);
                 continue;
             }
-            var owner = entry.Owner;
+            var owner = entry.Owner!;
             if (owner.IsDestroyed || owner.gameObjectOrNull is not { activeInHierarchy: true })
             {
                 CancelInvokes(owner, null);
+                Recycle(entry);
                 continue;
             }
+            var oneShot = entry.RepeatRate <= 0f;
             if (entry.RepeatRate > 0f)
             {
                 entry.Due += entry.RepeatTicks;
@@ -160,11 +167,16 @@ public sealed class Scheduler
             }
             try
             {
-                entry.Method.Invoke(owner, null);
+                entry.Method!.Invoke(owner, null);
             }
             catch (TargetInvocationException e)
             {
                 world.ReportException(owner, e.InnerException ?? e);
+            }
+            if (oneShot)
+            {
+                // Out of the queue and out of the owner's list: nothing refers to it any more.
+                Recycle(entry);
             }
         }
 
@@ -195,9 +207,15 @@ public sealed class Scheduler
         }
     }
 
+    private void Recycle(InvokeEntry entry)
+    {
+        entry.Set(null, "", null, 0, 0f, 0);
+        spare.Push(entry);
+    }
+
     internal sealed class InvokeEntry
     {
-        public InvokeEntry(MonoBehaviour owner, string methodName, MethodInfo method, long due, float repeatRate, long order)
+        public void Set(MonoBehaviour? owner, string methodName, MethodInfo? method, long due, float repeatRate, long order)
         {
             Order = order;
             Owner = owner;
@@ -207,23 +225,24 @@ public sealed class Scheduler
             RepeatRate = repeatRate;
             // At least one tick, so a repeating call always moves on in time.
             RepeatTicks = Math.Max(1, EngineTicks.FromSeconds(repeatRate));
+            Cancelled = false;
         }
 
-        public MonoBehaviour Owner { get; }
+        public MonoBehaviour? Owner { get; private set; }
 
-        public string MethodName { get; }
+        public string MethodName { get; private set; } = "";
 
-        public MethodInfo Method { get; }
+        public MethodInfo? Method { get; private set; }
 
         /// <summary>Game time the call is due, in ticks.</summary>
         public long Due { get; set; }
 
-        public float RepeatRate { get; }
+        public float RepeatRate { get; private set; }
 
-        public long RepeatTicks { get; }
+        public long RepeatTicks { get; private set; }
 
         /// <summary>When the call was made, among all calls of the world; ties on the due time go first-made first.</summary>
-        public long Order { get; }
+        public long Order { get; private set; }
 
         public bool Cancelled { get; set; }
     }
