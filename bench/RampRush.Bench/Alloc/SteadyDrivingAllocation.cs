@@ -59,13 +59,7 @@ public static class SteadyDrivingAllocation
             host.RunFrames(2);
             foreach (var scene in new[] { SceneNames.GamePlay01, SceneNames.GamePlay02, SceneNames.FreeRoam })
             {
-                failed |= !Measure(host, scene, frames, byType);
-                if (probe)
-                {
-                    var p = new FrameAllocationProbe(host);
-                    p.RunFrames(frames);
-                    p.Report(frames);
-                }
+                failed |= !Measure(host, scene, frames, byType, probe);
                 if (ticks > 0)
                 {
                     Ticks(host, ticks);
@@ -83,13 +77,24 @@ public static class SteadyDrivingAllocation
     }
 
     /// <summary>True when the scene drove its stretch without allocating.</summary>
-    private static bool Measure(EngineHost host, string scene, int frames, bool byType)
+    private static bool Measure(EngineHost host, string scene, int frames, bool byType, bool probe)
     {
         Load(host, Empty);
         Load(host, scene);
         Autopilot.SetEngaged(true);
         // Past the intro and every first use (pools filled, caches warm, the JIT's tiers settled).
         host.RunFrames(600);
+        if (probe)
+        {
+            // The same stretch stepped through the probe: the sources, by behaviour and phase or by system.
+            var p = new FrameAllocationProbe(host);
+            var total = GC.GetAllocatedBytesForCurrentThread();
+            p.RunFrames(frames);
+            total = GC.GetAllocatedBytesForCurrentThread() - total;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene} (probed): {total} B over {frames} frames"));
+            p.Report(frames);
+            return true;
+        }
         long bytes = 0;
         var allocating = new List<(int frame, long bytes)>();
         for (var i = 0; i < frames; i++)

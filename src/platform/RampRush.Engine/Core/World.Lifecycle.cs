@@ -8,6 +8,8 @@ namespace RampRush.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Component> builtComponents = new();
+    private readonly Stack<List<GameObject>> changedPool = new();
+    private readonly Stack<List<Component>> snapshotPool = new();
     private int buildDepth;
 
     /// <summary>Runs a builder that creates objects and sets their fields; Awake and OnEnable of what it
@@ -127,43 +129,65 @@ public sealed partial class World
     private void RefreshHierarchy(GameObject top)
     {
         var parentActive = top.transform.parent?.gameObject.activeInHierarchy ?? true;
-        var changed = new List<GameObject>();
-        CollectHierarchyChanges(top, parentActive, changed);
-        if (buildDepth > 0)
+        // Scratch lists come from a pool: a switch happens mid-drive (a pickup hidden as the car takes it),
+        // and OnEnable/OnDisable may switch further objects while these lists are still being walked.
+        var changed = Rent(changedPool);
+        var snapshot = Rent(snapshotPool);
+        try
         {
+            CollectHierarchyChanges(top, parentActive, changed);
+            if (buildDepth > 0)
+            {
+                foreach (var go in changed)
+                {
+                    builtComponents.AddRange(go.ComponentList);
+                }
+                return;
+            }
             foreach (var go in changed)
             {
-                builtComponents.AddRange(go.ComponentList);
+                if (go.IsDestroyed)
+                {
+                    continue;
+                }
+                // A copy: the calls may add or remove components of the object.
+                snapshot.Clear();
+                snapshot.AddRange(go.ComponentList);
+                if (go.activeInHierarchy)
+                {
+                    foreach (var c in snapshot)
+                    {
+                        if (go.activeInHierarchy && !c.IsDestroyed)
+                        {
+                            ComeLive(c);
+                        }
+                    }
+                }
+                else
+                {
+                    foreach (var c in snapshot)
+                    {
+                        if (!go.activeInHierarchy)
+                        {
+                            StopOnDeactivate(c);
+                        }
+                    }
+                }
             }
-            return;
         }
-        foreach (var go in changed)
+        finally
         {
-            if (go.IsDestroyed)
-            {
-                continue;
-            }
-            if (go.activeInHierarchy)
-            {
-                foreach (var c in go.ComponentList.ToArray())
-                {
-                    if (go.activeInHierarchy && !c.IsDestroyed)
-                    {
-                        ComeLive(c);
-                    }
-                }
-            }
-            else
-            {
-                foreach (var c in go.ComponentList.ToArray())
-                {
-                    if (!go.activeInHierarchy)
-                    {
-                        StopOnDeactivate(c);
-                    }
-                }
-            }
+            Return(changedPool, changed);
+            Return(snapshotPool, snapshot);
         }
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     private static void CollectHierarchyChanges(GameObject go, bool parentActive, List<GameObject> changed)
