@@ -1,4 +1,8 @@
+using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Hosting;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Scenes;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Game.content.tracks;
@@ -104,5 +108,29 @@ public sealed class SceneBehaviourTests
         Assert.NotNull(canvas.GetComponent<MyUICameraSettings>());
         Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.GetComponent<Canvas>()!.renderMode);
         Assert.Same(Camera.main, canvas.GetComponent<Canvas>()!.worldCamera);
+    }
+
+    [Fact]
+    public void A_turning_hurdle_arm_still_sweeps_what_stands_in_its_way()
+    {
+        const string track = "name H\ntheme day\ntime 60\nwidth 9\naltitude 60\nspawn\nroad 20\nhurdle 20\nfinish 30\n";
+        Rigidbody? block = null;
+        using var host = EngineHost.CreateHeadless(new BuildList().Add("T", () =>
+        {
+            TrackBuilder.Build(track, "h.track");
+            var post = Named("Hurdle 1")[0].transform;
+            // Inside the arm's reach, a quarter turn from where the arm starts (across the road), standing on the road.
+            var go = new GameObject("Block");
+            go.transform.position = post.position + (post.forward * 1.6f) + new Vector3(0, 1.05f, 0);
+            go.AddComponent<BoxCollider>().size = new Vector3(0.8f, 2f, 0.8f);
+            block = go.AddComponent<Rigidbody>();
+            block.mass = 40f;
+        }), new DateTime(2026, 1, 1));
+        host.ThrowOnComponentException = true;
+        host.Start(0);
+        var start = block!.transform.position;
+        host.RunSeconds(4f);
+        var moved = block.transform.position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 0.5f, "the arm passed through the block (moved " + moved + ")");
     }
 }
