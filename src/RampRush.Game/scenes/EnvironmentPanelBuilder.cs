@@ -86,7 +86,7 @@ public static class EnvironmentPanelBuilder
         var bar = UiFactory.CreateImage("LockBar", cover.transform, theme.danger, Sprite.RoundedRect(theme.buttonRadius));
         bar.raycastTarget = false;
         bar.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 28), new Vector2(280, 72));
-        PanelKit.Label("LockText", bar.transform, text, theme.smallSize, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, bold: true);
+        PanelKit.Label("LockText", bar.transform, text, theme.smallSize, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, bold: true, color: UiContrast.Pick(theme.danger, theme.text, theme.textDark));
         return cover;
     }
 }

@@ -134,6 +134,8 @@ public static class LevelPanelBuilder
         {
             face.sprite = Sprite.RoundedRect(32);
         }
+        // A locked card is greyed but stays opaque: the showcase car behind the grid must not show through it.
+        card.colors = card.colors with { disabledColor = card.colors.disabledColor with { a = 1f } };
 
         PanelKit.Label("Number", card.transform, number, 120, UiAnchor.Left, new Vector2(40, 10), new Vector2(200, 160), TextAnchor.MiddleLeft, bold: true);
         PanelKit.Label("Caption", card.transform, "LEVEL", 40, UiAnchor.Left, new Vector2(44, -86), new Vector2(200, 50), TextAnchor.MiddleLeft, color: new Color(1, 1, 1, 0.6f));

@@ -73,6 +73,8 @@ public static class OutcomePanelsBuilder
         var theme = GameTheme.Look;
         var cover = PanelKit.Screen("Rateus_Panel", screen, dimmed: true);
         var window = PanelKit.Window("RateWindow", cover, "Enjoying RampRush?", new Vector2(640, 340), PanelKit.BesideBanner(new Vector2(780, 340)));
+        // Opaque: it sits on the level-complete window, whose stars and rows would otherwise show through.
+        window.color = window.color with { a = 1f };
         PanelKit.Label("RateText", window.transform, "A rating helps other drivers find the game.", theme.bodySize, UiAnchor.Top, new Vector2(0, -130), new Vector2(580, 80));
         var later = PanelKit.Button("RateLater", window.transform, "Later", theme.panelLight, UiAnchor.Bottom, new Vector2(-150, 32), new Vector2(240, 72));
         later.onClick.AddBinding(cover.gameObject, "SetActive", "false");
@@ -114,7 +116,7 @@ public static class OutcomePanelsBuilder
         var panel = screen.gameObject.AddComponent<RevivePanelScript>();
         panel.LevelFailed = failed;
         panel.LegalMenus = new IMenuController[] { failed };
-        var window = PanelKit.Window("ReviveWindow", screen, "Keep going?", new Vector2(700, 440));
+        var window = PanelKit.Window("ReviveWindow", screen, "Keep going?", new Vector2(700, 440), PanelKit.BesideBanner(new Vector2(700, 440)));
         panel.revivePanel = window.gameObject;
 
         panel.busdown_btn = Offer(window.transform, "ReviveOffer", "Your car fell off the track.", "Revive", "watchvideo_busDown", panel);
@@ -148,7 +150,7 @@ public static class OutcomePanelsBuilder
         var panel = screen.gameObject.AddComponent<FreeTimeController>();
         panel.levelfailController = failed;
         panel.LegalMenus = new IMenuController[] { failed };
-        var window = PanelKit.Window("FreeTimeWindow", screen, "Out of time", new Vector2(640, 380));
+        var window = PanelKit.Window("FreeTimeWindow", screen, "Out of time", new Vector2(640, 380), PanelKit.BesideBanner(new Vector2(640, 380)));
         PanelKit.Label("FreeTimeText", window.transform, "The clock ran out on this run.", theme.bodySize, UiAnchor.Top, new Vector2(0, -120), new Vector2(600, 48));
         PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-40, -190), 44);
         panel.totalcoinsText = PanelKit.Label("TotalCoinsText", window.transform, "0", theme.bodySize, UiAnchor.Top, new Vector2(70, -190), new Vector2(160, 48), TextAnchor.MiddleLeft, bold: true);

@@ -2,6 +2,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.outcome;
 using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.Tests.outcome;
 
@@ -35,5 +36,42 @@ public class PanelLayoutTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void The_revive_window_stays_clear_of_the_rectangle_banner_the_failure_screen_leaves_up()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        LoadingScript.Loading_Index = 3;
+        f.Open(LevelFixture.Panels.Revive!);
+        f.Host.RunFrames(2);
+
+        var banner = GameObject.Find("BannerRectangle")!.GetComponent<RectTransform>()!.screenRect;
+        var rect = GameObject.Find("ReviveWindow")!.GetComponent<RectTransform>()!.screenRect;
+        var overlap = banner.Intersect(rect);
+        Assert.True(overlap.width * overlap.height == 0f, "ReviveWindow " + rect + " lies under the banner " + banner);
+    }
+
+    [Fact]
+    public void Locked_level_cards_are_opaque_and_the_locked_world_says_why_legibly()
+    {
+        using var f = new LevelFixture(atMenu: true, beforeStart: () => DataCentre.TotalStars = 0);
+        Assert.True(ReviveAndFailTests.Press("StartBtn_Click"));
+        Assert.True(f.Host.RunUntil(() => EngineObject.FindObjectOfType<EvirementSelection>() != null, 5f));
+        Assert.True(ReviveAndFailTests.Press("Environment01"));
+        Assert.True(f.Host.RunUntil(() => EngineObject.FindObjectOfType<LevelSelectionController>() != null, 5f));
+        f.Host.RunFrames(2);
+
+        var locked = EngineObject.FindObjectsOfType<Button>().Where(b => b.name == "Level2").ToList();
+        Assert.NotEmpty(locked);
+        foreach (var card in locked)
+        {
+            Assert.False(card.interactable);
+            Assert.Equal(1f, card.GetComponent<Image>()!.GetDrawColor(1f).a);
+        }
+        var reason = EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.text == "Collect 50 stars");
+        var bar = reason.transform.parent!.gameObject.GetComponent<Image>()!;
+        Assert.True(UiContrast.Ratio(reason.color, bar.color) >= UiContrast.Legible);
     }
 }
