@@ -98,6 +98,11 @@ public class playercontroller : MonoBehaviour
         isFinish = false;
         isFinishEntered = true;
         randomScorIndex = GameRandom.Range(0, stuntScor.Length);
+        // The delayed calls of the trigger reactions are looked up by name here, at level start, so the
+        // first boost arrow or stunt of a run does not spend about 20 KB of reflection mid-drive.
+        _ = MethodCache.Find(GetType(), nameof(BoostArrow_Achievement));
+        _ = MethodCache.Find(GetType(), nameof(BoostArrow_Enable));
+        _ = MethodCache.Find(GetType(), nameof(stuntScorText_Disabler));
         lastCheckpointPosition = RoadPointUnder(transform.position, transform.rotation);
         lastCheckpointRotation = transform.rotation;
         lastCheckpointTime = 0f;
