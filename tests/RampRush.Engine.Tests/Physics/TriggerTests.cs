@@ -53,6 +53,44 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Zones_crossed_one_after_another_each_hear_their_own_enter_and_exit_first_and_last()
+    {
+        // The contact of a zone left is reused for the next one entered: nothing of the first may carry over.
+        using var host = TestHost.WithEmptyScene(fps: 120);
+        var logs = new TriggerLog[3];
+        TriggerLog carLog = null!;
+        Rigidbody car = null!;
+        host.World.RunBuild(() =>
+        {
+            for (var i = 0; i < logs.Length; i++)
+            {
+                logs[i] = Box("Zone" + i, new Vector3(i * 6, 0, 0), new Vector3(2, 2, 2), trigger: true).AddComponent<TriggerLog>();
+            }
+            var body = Box("Car", new Vector3(-6, 0, 0), new Vector3(1, 0.5f, 1), mass: 1000);
+            car = body.GetComponent<Rigidbody>()!;
+            car.useGravity = false;
+            carLog = body.AddComponent<TriggerLog>();
+        });
+        car.velocity = new Vector3(10, 0, 0);
+        for (var frame = 0; frame < 320; frame++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.True(car.transform.position.X > 16, "the car must pass all three zones");
+        foreach (var log in logs)
+        {
+            Assert.Equal(1, log.Count("enter"));
+            Assert.Equal(1, log.Count("exit"));
+            Assert.Equal("enter:Car", log.Calls[0]);
+            Assert.Equal("exit:Car", log.Calls[^1]);
+            Assert.InRange(log.Count("stay"), 30, 42);
+        }
+        var carSeen = carLog.Calls.Where(c => !c.StartsWith("stay:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "enter:Zone0", "exit:Zone0", "enter:Zone1", "exit:Zone1", "enter:Zone2", "exit:Zone2" }, carSeen);
+    }
+
+    [Fact]
     public void A_body_asleep_in_a_zone_stays_inside_until_it_leaves()
     {
         using var host = TestHost.WithEmptyScene(fps: 60);

@@ -23,6 +23,8 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<(Contact contact, Kind kind)> events = new();
     private readonly List<MonoBehaviour> receivers = new();
+    // Contacts whose exit has been delivered, for the next zone entered: a run crosses a zone every few seconds.
+    private readonly Stack<Contact> spare = new();
     private long step;
 
     public TriggerTracker(PhysicsWorld physics, World world)
@@ -79,6 +81,14 @@ internal sealed class TriggerTracker
             }
             Send(kind, c.ZoneCollider, c.ZoneBodyObject, c.OtherCollider);
             Send(kind, c.OtherCollider, c.OtherBodyObject, c.ZoneCollider);
+        }
+        // Indexed and after every send: an exit delivered here is the contact's last use.
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].kind == Kind.Exit)
+            {
+                spare.Push(events[i].contact);
+            }
         }
         events.Clear();
     }
@@ -173,7 +183,8 @@ internal sealed class TriggerTracker
         }
         if (existing is null)
         {
-            existing = new Contact(key, zone, other);
+            existing = spare.TryPop(out var reused) ? reused : new Contact();
+            existing.Set(key, zone, other);
             byKey.Add(key, existing);
             contacts.Add(existing);
         }
@@ -238,7 +249,8 @@ internal sealed class TriggerTracker
 
     private sealed class Contact
     {
-        public Contact(long key, ColliderEntry zone, ColliderEntry other)
+        /// <summary>Fills a new or reused contact for a pair just found overlapping.</summary>
+        public void Set(long key, ColliderEntry zone, ColliderEntry other)
         {
             Key = key;
             Zone = zone;
@@ -248,23 +260,26 @@ internal sealed class TriggerTracker
             ZoneBodyObject = zone.Body.Owner?.gameObject;
             OtherBodyObject = other.Body.Owner?.gameObject;
             OtherBody = other.Body;
+            SeenStep = -1;
+            Entered = false;
+            Ended = false;
         }
 
-        public long Key { get; }
+        public long Key { get; private set; }
 
-        public ColliderEntry Zone { get; }
+        public ColliderEntry Zone { get; private set; } = null!;
 
-        public ColliderEntry Other { get; }
+        public ColliderEntry Other { get; private set; } = null!;
 
-        public BodyEntry OtherBody { get; }
+        public BodyEntry OtherBody { get; private set; } = null!;
 
-        public Collider ZoneCollider { get; }
+        public Collider ZoneCollider { get; private set; } = null!;
 
-        public Collider OtherCollider { get; }
+        public Collider OtherCollider { get; private set; } = null!;
 
-        public GameObject? ZoneBodyObject { get; }
+        public GameObject? ZoneBodyObject { get; private set; }
 
-        public GameObject? OtherBodyObject { get; }
+        public GameObject? OtherBodyObject { get; private set; }
 
         public long SeenStep { get; set; } = -1;
 
