@@ -423,7 +423,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
         if (!ce.Body.Removed || ce.Body.Body.IsValid)
         {
-            ce.Body.Body.RemoveShapes(ce.Shapes, MassInertiaUpdateMode.Preserve);
+            // One at a time: the batch removal builds a set of its argument on every call, and a zone
+            // switched off as the car drives through it comes here mid-run.
+            var body = ce.Body.Body;
+            for (var i = 0; i < ce.Shapes.Count; i++)
+            {
+                body.RemoveShape(ce.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
         }
         ce.Shapes.Clear();
     }
