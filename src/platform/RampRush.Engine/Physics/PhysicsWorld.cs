@@ -22,6 +22,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<BodyEntry> movingBodies = new();
     private readonly List<BodyEntry> staticBodies = new();
     private readonly List<BodyEntry> dirtyBodies = new();
+    // Kept between calls so that a flush or a body leaving mid-run allocates nothing; a nested call
+    // (not expected, but harmless) takes a fresh list instead.
+    private readonly List<BodyEntry> flushBatch = new();
+    private readonly List<Collider> leavingColliders = new();
+    private bool flushing;
+    private bool removingBody;
     private readonly Dictionary<Shape, ColliderEntry> shapeOwners = new();
     private readonly HashSet<Shape> triggerShapes = new();
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -129,21 +135,31 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             return;
         }
-        var colliders = be.Colliders.Select(c => c.Collider).ToArray();
-        foreach (var c in colliders)
+        var nested = removingBody;
+        removingBody = true;
+        var colliders = nested ? new List<Collider>() : leavingColliders;
+        colliders.Clear();
+        for (var i = 0; i < be.Colliders.Count; i++)
         {
-            RemoveCollider(c, keepEmptyBody: true);
+            colliders.Add(be.Colliders[i].Collider);
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            RemoveCollider(colliders[i], keepEmptyBody: true);
         }
         DropBody(be);
         rb.Entry = null;
-        foreach (var c in colliders)
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             // Colliders that stay live (only the body went) carry on as static ones or join an outer body.
             if (c.IsLive && c.enabled && !c.IsDestroyed && c.gameObjectOrNull is { activeInHierarchy: true, DestroyPending: false })
             {
                 AddCollider(c, rb);
             }
         }
+        colliders.Clear();
+        removingBody = nested;
     }
 
     internal void AddCollider(Collider c) => AddCollider(c, null);
@@ -277,16 +293,25 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             return;
         }
-        var batch = dirtyBodies.ToArray();
-        dirtyBodies.Clear();
-        foreach (var be in batch)
+        var nested = flushing;
+        flushing = true;
+        var batch = nested ? new List<BodyEntry>(dirtyBodies) : flushBatch;
+        if (!nested)
         {
+            batch.AddRange(dirtyBodies);
+        }
+        dirtyBodies.Clear();
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var be = batch[i];
             be.ShapesDirty = false;
             if (!be.Removed)
             {
                 Rebuild(be);
             }
         }
+        batch.Clear();
+        flushing = nested;
     }
 
     private void Rebuild(BodyEntry be)
