@@ -45,7 +45,7 @@ public sealed record Options
     public bool GamesAppInstalled { get; init; } = true;
 
     /// <summary>Every option, in the order --help lists them. A new option is one entry here.</summary>
-    public static readonly IReadOnlyList<OptionSpec> Table =
+    public static readonly IReadOnlyList<OptionEntry> Table =
     [
         new("--data-dir", "DIR", "where the save file and logs live (default below)", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
         new("--headless", null, "no window, no sound; frames run as fast as they can on a manual clock", (o, _) => o with { Headless = true }),
@@ -99,7 +99,7 @@ public sealed record Options
         }
     }
 
-    private static string Left(OptionSpec o)
+    private static string Left(OptionEntry o)
         => string.Join(", ", o.Aliases.Append(o.Name)) + (o.Value is null ? string.Empty : " " + o.Value);
 
     /// <summary>Reads the options; on an error returns null and a one-line reason naming the option.</summary>
@@ -139,7 +139,7 @@ public sealed record Options
         return o;
     }
 
-    private static OptionSpec? Find(string arg)
+    private static OptionEntry? Find(string arg)
     {
         foreach (var spec in Table)
         {

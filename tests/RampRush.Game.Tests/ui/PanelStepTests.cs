@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using RampRush.Engine.Core;
 using RampRush.Game.ui;
 
@@ -13,12 +14,23 @@ public class PanelStepTests
 {
     private static readonly string[] Steps = { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" };
 
-    private sealed class HidingPanel : IMenuController
+    /// <summary>A panel whose per-frame step is the right form: an override that does not call the base.</summary>
+    private sealed class SteppingPanel : IMenuController
     {
         public int Frames;
 
-        // The wrong form on purpose: it compiles, and the engine never calls it.
-        public new void Update() => Frames++;
+        protected override void Update() => Frames++;
+    }
+
+    /// <summary>A panel class with a public, non-virtual <c>Update</c> of its own — the hiding form, made at
+    /// run time so that no source file of the game's holds it.</summary>
+    private static Type HidingPanel()
+    {
+        var module = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("HidingPanels"), AssemblyBuilderAccess.Run).DefineDynamicModule("HidingPanels");
+        var type = module.DefineType("HidingPanel", TypeAttributes.Public | TypeAttributes.Class, typeof(IMenuController));
+        type.DefineDefaultConstructor(MethodAttributes.Public);
+        type.DefineMethod("Update", MethodAttributes.Public | MethodAttributes.HideBySig, typeof(void), Type.EmptyTypes).GetILGenerator().Emit(OpCodes.Ret);
+        return type.CreateType();
     }
 
     /// <summary>Lifecycle methods of a class that start a new slot instead of overriding the engine's.</summary>
@@ -38,12 +50,14 @@ public class PanelStepTests
     }
 
     [Fact]
-    public void The_check_finds_the_hiding_form_which_the_engine_indeed_never_calls()
+    public void The_check_finds_the_hiding_form_and_passes_the_override_which_the_engine_calls()
     {
-        Assert.Equal(new[] { typeof(HidingPanel).FullName + ".Update" }, Hiding(typeof(HidingPanel)));
+        var hiding = HidingPanel();
+        Assert.Equal(new[] { hiding.FullName + ".Update" }, Hiding(hiding));
+        Assert.Empty(Hiding(typeof(SteppingPanel)));
 
-        using var host = GameTestHost.Create(new Engine.Scenes.BuildList().Add("Panel", () => new GameObject("Panel").AddComponent<HidingPanel>()));
+        using var host = GameTestHost.Create(new Engine.Scenes.BuildList().Add("Panel", () => new GameObject("Panel").AddComponent<SteppingPanel>()));
         host.RunFrames(5);
-        Assert.Equal(0, EngineObject.FindObjectOfType<HidingPanel>()!.Frames);
+        Assert.Equal(5, EngineObject.FindObjectOfType<SteppingPanel>()!.Frames);
     }
 }

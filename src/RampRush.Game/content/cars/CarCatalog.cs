@@ -13,7 +13,7 @@ public static class CarCatalog
 {
     public const int Count = 10;
 
-    private static readonly CarSpec[] Specs =
+    private static readonly CarDesign[] Specs =
     {
         // 0: the car owned from the start. Light, forgiving and close behind the camera.
         new("Zip Hatch", Color.FromHex("#FFC21A"),
@@ -54,7 +54,7 @@ public static class CarCatalog
     };
 
     /// <summary>The car of <paramref name="index"/> (0–9); out of range throws.</summary>
-    public static CarSpec Get(int index)
+    public static CarDesign Get(int index)
     {
         if (index < 0 || index >= Count)
         {
