@@ -23,22 +23,8 @@ public class LevelFailController : IMenuController
 
     protected override void OnEnable()
     {
-        if (gamemaster == null)
-        {
-            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
-        }
-        if (gamemaster != null)
-        {
-            PanelCalls.Show(gamemaster.CarControlsHUD, false);
-        }
-        if (freecontroller == null)
-        {
-            freecontroller = FindObjectOfType<freemodeController>();
-        }
-        if (freecontroller != null)
-        {
-            PanelCalls.Show(freecontroller.CarControlsHUD, false);
-        }
+        PanelCalls.FindDrivers(ref gamemaster, ref freecontroller);
+        PanelCalls.ShowDrivingControls(gamemaster, freecontroller, false);
         PanelCalls.Ads(static a =>
         {
             a.HideBanner();
@@ -58,14 +44,7 @@ public class LevelFailController : IMenuController
 
     protected override void OnDisable() => PanelCalls.Ads(static a => a.HideAdmobBannerRectangle());
 
-    public void Home()
-    {
-        LoadingScript.Loading_Index = 0;
-        PanelCalls.Play("Click");
-        Time.timeScale = 1f;
-        MenuManager.Instance?.LoadScene(SceneNames.MainMenu);
-        LevelCompleteController.SetSwitchDelay(4f);
-    }
+    public void Home() => PanelCalls.LeaveToMenu();
 
     public void Restart()
     {

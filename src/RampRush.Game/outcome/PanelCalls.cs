@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.ads;
 using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
@@ -23,6 +24,42 @@ internal static class PanelCalls
         {
             request(ads);
         }
+    }
+
+    /// <summary>Looks up the level set-up and free roam's controller where the scene did not wire them.</summary>
+    public static void FindDrivers(ref level.GameMaster? gamemaster, ref level.freemodeController? freecontroller)
+    {
+        if (gamemaster == null)
+        {
+            gamemaster = level.GameMaster.instance != null ? level.GameMaster.instance : EngineObject.FindObjectOfType<level.GameMaster>();
+        }
+        if (freecontroller == null)
+        {
+            freecontroller = EngineObject.FindObjectOfType<level.freemodeController>();
+        }
+    }
+
+    /// <summary>Shows or hides the on-screen driving controls of whichever of the two the scene has.</summary>
+    public static void ShowDrivingControls(level.GameMaster? gamemaster, level.freemodeController? freecontroller, bool shown)
+    {
+        if (gamemaster != null)
+        {
+            Show(gamemaster.CarControlsHUD, shown);
+        }
+        if (freecontroller != null)
+        {
+            Show(freecontroller.CarControlsHUD, shown);
+        }
+    }
+
+    /// <summary>Home from a level's panel: the menu scene, with the slower menu switches that follow a level.</summary>
+    public static void LeaveToMenu()
+    {
+        LoadingScript.Loading_Index = 0;
+        Play("Click");
+        Engine.Timing.Time.timeScale = 1f;
+        MenuManager.Instance?.LoadScene(scenes.SceneNames.MainMenu);
+        LevelCompleteController.SetSwitchDelay(4f);
     }
 
     public static void Show(GameObject? target, bool shown)

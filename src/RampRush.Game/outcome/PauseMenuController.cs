@@ -44,14 +44,7 @@ public class PauseMenuController : IMenuController
         Time.timeScale = 0f;
         AudioListener.pause = true;
         // Looked up when the panel comes up, not every frame: both exist from the scene's start.
-        if (gamemaster == null)
-        {
-            gamemaster = GameMaster.instance != null ? GameMaster.instance : FindObjectOfType<GameMaster>();
-        }
-        if (freecontroller == null)
-        {
-            freecontroller = FindObjectOfType<freemodeController>();
-        }
+        PanelCalls.FindDrivers(ref gamemaster, ref freecontroller);
         PanelCalls.KeepScreenOn();
         totals.Invalidate();
     }
@@ -59,14 +52,7 @@ public class PauseMenuController : IMenuController
     /// <summary>Replaces the base step, so the back key does nothing here.</summary>
     protected override void Update()
     {
-        if (gamemaster != null)
-        {
-            PanelCalls.Show(gamemaster.CarControlsHUD, false);
-        }
-        if (freecontroller != null)
-        {
-            PanelCalls.Show(freecontroller.CarControlsHUD, false);
-        }
+        PanelCalls.ShowDrivingControls(gamemaster, freecontroller, false);
         totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarsText);
     }
 
@@ -80,14 +66,7 @@ public class PauseMenuController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        if (gamemaster != null)
-        {
-            PanelCalls.Show(gamemaster.CarControlsHUD, true);
-        }
-        if (freecontroller != null)
-        {
-            PanelCalls.Show(freecontroller.CarControlsHUD, true);
-        }
+        PanelCalls.ShowDrivingControls(gamemaster, freecontroller, true);
         Time.timeScale = 1f;
     }
 
@@ -99,12 +78,5 @@ public class PauseMenuController : IMenuController
         LevelFailController.RestartLevel();
     }
 
-    public void Home()
-    {
-        LoadingScript.Loading_Index = 0;
-        PanelCalls.Play("Click");
-        Time.timeScale = 1f;
-        MenuManager.Instance?.LoadScene(SceneNames.MainMenu);
-        LevelCompleteController.SetSwitchDelay(4f);
-    }
+    public void Home() => PanelCalls.LeaveToMenu();
 }
