@@ -7,8 +7,24 @@ namespace RampRush.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     private RectTransform? rect;
+    private Color tint = Color.white;
 
-    public Color color { get; set; } = Color.white;
+    public Color color
+    {
+        get => tint;
+        set
+        {
+            if (tint == value)
+            {
+                return;
+            }
+            tint = value;
+            ColorChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="color"/> takes a different value, for labels that follow their fill.</summary>
+    public event Action? ColorChanged;
 
     /// <summary>Whether the pointer can hit this graphic (and so reach the handlers on it and its parents).</summary>
     public bool raycastTarget { get; set; } = true;

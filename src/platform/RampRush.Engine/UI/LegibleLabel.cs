@@ -6,14 +6,33 @@ namespace RampRush.Engine.UI;
 /// <summary>Keeps a button's label in whichever of two text colours reads better on the button's fill, also after a
 /// screen recolours the fill (a chosen option turning yellow, a bought car's button turning grey). A screen that
 /// gives the label a colour of its own keeps it: the label is only re-picked while it still has the colour this
-/// last gave it. Checked once a frame, after the screens' own updates.</summary>
+/// last gave it. Re-picked when the fill's colour changes, so it costs nothing on frames where nothing does.</summary>
 public sealed class LegibleLabel : MonoBehaviour
 {
+    private readonly Action refresh;
+    private Graphic? fillGraphic;
     private Color lastFill;
     private Color lastPick;
     private bool picked;
 
-    public Graphic? fill { get; set; }
+    public LegibleLabel() => refresh = Refresh;
+
+    public Graphic? fill
+    {
+        get => fillGraphic;
+        set
+        {
+            if (fillGraphic is not null)
+            {
+                fillGraphic.ColorChanged -= refresh;
+            }
+            fillGraphic = value;
+            if (fillGraphic is not null)
+            {
+                fillGraphic.ColorChanged += refresh;
+            }
+        }
+    }
 
     public Text? label { get; set; }
 
@@ -44,5 +63,5 @@ public sealed class LegibleLabel : MonoBehaviour
         picked = true;
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void OnDestroy() => fill = null;
 }
