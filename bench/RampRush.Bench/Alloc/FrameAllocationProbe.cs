@@ -7,7 +7,7 @@ using RampRush.Engine.Timing;
 namespace RampRush.Bench.Alloc;
 
 /// <summary>
-/// Steps a headless host with a copy of the engine's frame (same phases, same order) that reads the thread's
+/// Steps a host (headless, or a window on its own clock) with a copy of the engine's frame (same phases, same order) that reads the thread's
 /// allocation counter around every system and every behaviour call, and sums the bytes by who made them.
 /// Only for finding where a frame allocates: the engine's own loop stays free of any probe.
 /// </summary>
@@ -61,7 +61,11 @@ internal sealed class FrameAllocationProbe
     private void RunFrame()
     {
         World.SetCurrent(world);
-        ((ManualClock)host.Clock).AdvanceTicks(host.FrameTicks);
+        if (host.Clock is ManualClock manual)
+        {
+            // Headless: one frame of the manual clock. A window's clock runs by itself.
+            manual.AdvanceTicks(host.FrameTicks);
+        }
         Measure("backend input", () => host.Backend.PollInput(world.Input));
         world.Time.BeginFrame();
         world.Input.BeginFrame();

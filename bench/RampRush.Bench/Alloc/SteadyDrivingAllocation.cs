@@ -11,8 +11,9 @@ using RampRush.Game.state;
 namespace RampRush.Bench.Alloc;
 
 /// <summary>
-/// `steady-alloc [--frames N] [--by-type]`: bytes allocated per frame while the autopilot drives steadily,
-/// headless, in a level of each environment and in free roam. The goal is 0 B a frame. With --by-type, every
+/// `steady-alloc [--frames N] [--fps N] [--level N] [--by-type]`: bytes allocated per frame while the autopilot
+/// drives steadily, headless, in a level of each environment (level 13 unless told) and in free roam, at 60
+/// frames a second unless told (a fast window runs several frames per fixed step). The goal is 0 B a frame. With --by-type, every
 /// behaviour type of the scene is switched off in turn for one more stretch, and the drop it makes is printed:
 /// a bisection that names where the bytes come from (switching a type off changes the drive, so read the
 /// drops as pointers, not exact shares).
@@ -27,6 +28,8 @@ public static class SteadyDrivingAllocation
         var byType = false;
         var ticks = 0;
         var probe = false;
+        var fps = 60f;
+        var level = 12;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
@@ -36,6 +39,14 @@ public static class SteadyDrivingAllocation
             else if (args[i] == "--ticks" && i + 1 < args.Length)
             {
                 ticks = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--fps" && i + 1 < args.Length)
+            {
+                fps = float.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--level" && i + 1 < args.Length)
+            {
+                level = int.Parse(args[++i], CultureInfo.InvariantCulture);
             }
             else if (args[i] == "--probe")
             {
@@ -50,10 +61,10 @@ public static class SteadyDrivingAllocation
         var folder = Path.Combine(Path.GetTempPath(), "ramprush-steady-alloc-" + Environment.ProcessId);
         var build = GameRun.Begin(folder, seed: 1).Add(Empty, PersistentObjects.With(static () => { }));
         Debug.CloseLogFile();
-        DataCentre.CurrentLevel = 12;
+        DataCentre.CurrentLevel = level;
         DataCentre.Save();
         var failed = false;
-        using (var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0), 60f))
+        using (var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0), fps))
         {
             host.Start(Empty);
             host.RunFrames(2);

@@ -7,7 +7,8 @@ namespace RampRush.Bench.Window;
 /// <summary>Frame times in milliseconds, with their median and 95th percentile.</summary>
 public sealed class FrameTimer
 {
-    private readonly List<double> samples = new();
+    // Room for a long run up front, so a timed frame never counts the list's own growth as the frame's bytes.
+    private readonly List<double> samples = new(capacity: 20_000);
     private long start;
 
     public int Count => samples.Count;

@@ -12,10 +12,11 @@ using RampRush.Game;
 namespace RampRush.Bench.Window;
 
 /// <summary>
-/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--shots DIR]`:
+/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--ticks] [--probe] [--shots DIR]`:
 /// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
 /// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
-/// meshes from the same camera, frames alternating; then how long building the scene took.
+/// meshes from the same camera, frames alternating; then how long building the scene took. `--ticks` names the
+/// types allocated in the timed frames; `--probe` first runs the frames through the allocation probe.
 /// </summary>
 public static class LevelBench
 {
@@ -29,6 +30,8 @@ public static class LevelBench
         var quality = GraphicsQuality.Medium;
         string? shots = null;
         var breakdown = false;
+        var ticks = false;
+        var probe = false;
         int? level = null;
         var shadowSize = new RaylibBackendOptions().ShadowMapSize;
         for (var i = 0; i < args.Length; i++)
@@ -70,12 +73,18 @@ public static class LevelBench
                 case "--breakdown":
                     breakdown = true;
                     break;
+                case "--ticks":
+                    ticks = true;
+                    break;
+                case "--probe":
+                    probe = true;
+                    break;
                 case "--shots" when value is not null:
                     shots = value;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --shots DIR)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --ticks, --probe, --shots DIR)");
                     return 2;
             }
         }
@@ -121,6 +130,13 @@ public static class LevelBench
             return 1;
         }
         host.RunFrames(120);
+        if (probe)
+        {
+            // Who allocates in the window's frames, by behaviour and system, before the timed stretch.
+            var allocationProbe = new Alloc.FrameAllocationProbe(host);
+            allocationProbe.RunFrames(frames);
+            allocationProbe.Report(frames);
+        }
         if (breakdown)
         {
             Breakdown(host, backend, frames);
@@ -142,6 +158,7 @@ public static class LevelBench
                 loop.Frame();
             }
             long engineAllocated = 0;
+            using var types = ticks ? new Alloc.AllocationTypes { Recording = true } : null;
             for (var i = 0; i < frames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -162,6 +179,10 @@ public static class LevelBench
                 direct.End();
             }
             allocated = engineAllocated;
+            foreach (var (type, count) in (types?.Counts ?? new Dictionary<string, int>()).OrderByDescending(static p => p.Value))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocation tick {type}: {count}"));
+            }
         }
         if (shots is not null)
         {

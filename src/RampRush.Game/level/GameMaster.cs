@@ -96,6 +96,7 @@ public class GameMaster : MonoBehaviour
 
     protected override void Awake()
     {
+        PrepareClockTexts();
         // The rest of the level (car, HUD, intro path) looks for the set-up from the first frame on.
         if (instance == null)
         {
@@ -311,8 +312,12 @@ public class GameMaster : MonoBehaviour
         label.text = TimeText(minutes, seconds);
     }
 
-    // Every "mm:ss" of the first 100 minutes, made once (about 190 KB) so a running clock allocates nothing.
+    // Every "mm:ss" of the first 100 minutes (about 240 KB), made when a level or free roam starts, so a running
+    // clock allocates nothing mid-drive.
     private static string[]? timeTexts;
+
+    /// <summary>Makes the clock's texts now, at the scene's start, rather than at the first second shown.</summary>
+    internal static void PrepareClockTexts() => timeTexts ??= MakeTimeTexts();
 
     private static string TimeText(int minutes, int seconds)
     {
@@ -320,16 +325,26 @@ public class GameMaster : MonoBehaviour
         {
             return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
         }
-        if (timeTexts is null)
+        PrepareClockTexts();
+        return timeTexts![(minutes * 60) + seconds];
+    }
+
+    private static string[] MakeTimeTexts()
+    {
+        var texts = new string[100 * 60];
+        for (var i = 0; i < texts.Length; i++)
         {
-            var texts = new string[100 * 60];
-            for (var i = 0; i < texts.Length; i++)
+            texts[i] = string.Create(5, i, static (chars, total) =>
             {
-                texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
-            }
-            timeTexts = texts;
+                var (minutes, seconds) = Math.DivRem(total, 60);
+                chars[0] = (char)('0' + (minutes / 10));
+                chars[1] = (char)('0' + (minutes % 10));
+                chars[2] = ':';
+                chars[3] = (char)('0' + (seconds / 10));
+                chars[4] = (char)('0' + (seconds % 10));
+            });
         }
-        return timeTexts[(minutes * 60) + seconds];
+        return texts;
     }
 
     private void LookUpHud()

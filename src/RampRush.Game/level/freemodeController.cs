@@ -30,6 +30,7 @@ public class freemodeController : MonoBehaviour
 
     protected override void Start()
     {
+        GameMaster.PrepareClockTexts();
         LookUpHud();
         stopcanvas_false = StartCoroutine(CanvasEnable_Delay());
     }
