@@ -11,7 +11,8 @@ namespace RampRush.Game.content.freeroam;
 /// <summary>
 /// The free-roam map: a walled, open daylight ground with loops of road painted on it, ramps that can be
 /// driven over from either side, jumps over rows of containers, boost pads and a few game-over pits
-/// (a zone tagged "gameover" in each). The ground is one triangle mesh, so nothing snags at seams; a
+/// (a zone tagged "gameover" in each), a sign tower whose board turns, and a boom barrier that lifts for a car
+/// coming up to it. The ground is one triangle mesh, so nothing snags at seams; a
 /// second floor far below catches anything that ever gets through. Call it from a scene builder.
 /// </summary>
 public static class FreeRoamMap
@@ -29,6 +30,8 @@ public static class FreeRoamMap
         (13, 29, 2, 1), (30, 10, 1, 2), (36, 5, 2, 2), (3, 20, 1, 1), (22, 37, 2, 1),
     };
 
+    private static readonly Color Navy = Color.FromHex("#1B2440");
+    private static readonly Color SignYellow = Color.FromHex("#FFC629");
     private static readonly Color Asphalt = Color.FromHex("#4A4E5A");
     private static readonly Color AsphaltAlt = Color.FromHex("#535866");
 
@@ -71,6 +74,11 @@ public static class FreeRoamMap
             Pit(root, surface, theme, p, ++pitNumber);
         }
         Trees(root, surface);
+
+        // In the spawn loop's infield, clear of the lines out from the spawn: a tall sign whose board turns.
+        SignTower(root, surface, theme, new Vector3(50, 0, -10));
+        // Across the spawn loop's far straight, past its boost pad: a boom barrier that lifts for a car.
+        BoomBarrier(root, surface, theme, new Vector3(100, 0, 20), MathF.PI);
 
         var spawnRotation = Quaternion.Identity;
         var spawn = new GameObject("SpawnPoint");
@@ -432,5 +440,201 @@ public static class FreeRoamMap
             }
         }
         Draw(trees, b.ToMesh("Trees"), surface);
+    }
+
+    /// <summary>
+    /// A sign tower: a plinth and a pole that a car stops against, and on top, well above anything a car reaches,
+    /// a board with boost chevrons and a star that turns on the pole (nothing that turns has a collider).
+    /// </summary>
+    private static void SignTower(GameObject root, Material surface, TrackTheme theme, Vector3 at)
+    {
+        const float plinthSize = 5f;
+        const float plinthHeight = 0.8f;
+        const float poleTop = 11.5f;
+        var tower = Child(root, "SignTower");
+        tower.transform.position = at;
+        var b = new FlatMeshBuilder();
+        b.AddBox(new Vector3(0, plinthHeight * 0.5f, 0), new Vector3(plinthSize, plinthHeight, plinthSize), theme.Pillar * 0.8f, theme.Pillar);
+        // Red and white kerb blocks round the plinth's top edge.
+        const int blocks = 5;
+        var step = plinthSize / blocks;
+        for (var side = 0; side < 4; side++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI * 0.5f);
+            for (var k = 0; k < blocks; k++)
+            {
+                var c = new Vector3(-(plinthSize * 0.5f) + ((k + 0.5f) * step), plinthHeight + 0.08f, (plinthSize * 0.5f) - 0.25f);
+                b.AddBox(Vector3.Transform(c, turn), new Vector3(step, 0.16f, 0.5f), (k + side) % 2 == 0 ? theme.Kerb : Color.white, turn);
+            }
+        }
+        b.AddCylinder(new Vector3(0, plinthHeight, 0), new Vector3(0, poleTop, 0), 0.45f, 8, theme.Pillar, theme.Pillar);
+        b.AddCylinder(new Vector3(0, poleTop - 0.3f, 0), new Vector3(0, poleTop, 0), 0.9f, 10, Navy, Navy);
+        Draw(tower, b.ToMesh("SignTower"), surface);
+        var plinth = tower.AddComponent<BoxCollider>();
+        plinth.center = new Vector3(0, plinthHeight * 0.5f, 0);
+        plinth.size = new Vector3(plinthSize, plinthHeight, plinthSize);
+        var pole = Child(tower, "Pole");
+        var poleBox = pole.AddComponent<BoxCollider>();
+        poleBox.center = new Vector3(0, poleTop * 0.5f, 0);
+        poleBox.size = new Vector3(1f, poleTop, 1f);
+
+        // The turning head: a board, chequered along its top and bottom, with three chevrons on each face.
+        var head = Child(tower, "Turntable");
+        head.transform.localPosition = new Vector3(0, poleTop, 0);
+        head.AddComponent<CameraMove>().Speed = 30f;
+        const float width = 12f;
+        const float height = 5f;
+        const float depth = 0.7f;
+        const float mast = 0.5f;
+        const float band = 0.8f;
+        var board = new FlatMeshBuilder();
+        board.AddCylinder(Vector3.Zero, new Vector3(0, mast, 0), 0.35f, 8, Navy, Navy);
+        board.AddBox(new Vector3(0, mast + (height * 0.5f), 0), new Vector3(width, height, depth), Navy);
+        var glow = new FlatMeshBuilder();
+        foreach (var s in new[] { 1f, -1f })
+        {
+            var z = s * ((depth * 0.5f) + 0.02f);
+            var normal = new Vector3(0, 0, s);
+            var cols = (int)(width / band);
+            TrackMeshes.AddChequer(board, new Vector3(-s * width * 0.5f, mast + height - band, z), new Vector3(s * band, 0, 0), new Vector3(0, band * 0.5f, 0), cols, 2, Color.white, theme.Kerb);
+            TrackMeshes.AddChequer(board, new Vector3(-s * width * 0.5f, mast, z), new Vector3(s * band, 0, 0), new Vector3(0, band * 0.5f, 0), cols, 2, theme.Kerb, Color.white);
+            // Chevrons pointing to the face's right, as a boost pad's point along the road.
+            for (var i = 0; i < 3; i++)
+            {
+                var tip = (i - 1) * 3.2f + 1.3f;
+                var y = mast + (height * 0.5f);
+                const float arm = 1.2f;
+                const float thick = 0.9f;
+                Vector3 P(float u, float v) => new(s * u, y + v, z + (s * 0.01f));
+                Facing(glow, normal, SignYellow, P(tip - (arm * 0.8f), arm), P(tip - (arm * 0.8f) + thick, arm), P(tip + thick, 0), P(tip, 0));
+                Facing(glow, normal, SignYellow, P(tip, 0), P(tip + thick, 0), P(tip - (arm * 0.8f) + thick, -arm), P(tip - (arm * 0.8f), -arm));
+            }
+        }
+        Star(board, new Vector3(0, mast + height + 1.7f, 0), 1.6f, 0.7f, 0.4f, SignYellow);
+        Draw(head, board.ToMesh("SignBoard"), surface);
+        var chevrons = Child(head, "SignChevrons");
+        Draw(chevrons, glow.ToMesh("SignChevrons"), new Material("SignChevrons", Color.white) { emission = SignYellow * 0.35f });
+    }
+
+    /// <summary>A five-pointed star standing in the X–Y plane, <paramref name="thick"/> deep.</summary>
+    private static void Star(FlatMeshBuilder b, Vector3 centre, float outer, float inner, float thick, Color color)
+    {
+        var rim = new Vector3[10];
+        for (var i = 0; i < rim.Length; i++)
+        {
+            var a = (MathF.PI * 0.5f) + (MathF.PI * i / 5f);
+            var r = i % 2 == 0 ? outer : inner;
+            rim[i] = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
+        }
+        var front = new Vector3(0, 0, thick * 0.5f);
+        for (var i = 0; i < rim.Length; i++)
+        {
+            var p = centre + rim[i];
+            var q = centre + rim[(i + 1) % rim.Length];
+            Facing(b, Vector3.UnitZ, color, centre + front, p + front, q + front);
+            Facing(b, -Vector3.UnitZ, color, centre - front, p - front, q - front);
+            var side = Vector3.Normalize(((p + q) * 0.5f) - centre);
+            Facing(b, side, color * 0.8f, p + front, q + front, q - front, p - front);
+        }
+    }
+
+    /// <summary>A triangle wound to face along <paramref name="normal"/>, whichever order its corners come in.</summary>
+    private static void Facing(FlatMeshBuilder b, Vector3 normal, Color color, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) < 0f)
+        {
+            b.AddTriangle(p2, p1, p0, color);
+        }
+        else
+        {
+            b.AddTriangle(p0, p1, p2, color);
+        }
+    }
+
+    /// <summary>A flat quad wound to face along <paramref name="normal"/>.</summary>
+    private static void Facing(FlatMeshBuilder b, Vector3 normal, Color color, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) < 0f)
+        {
+            b.AddQuad(p3, p2, p1, p0, color);
+        }
+        else
+        {
+            b.AddQuad(p0, p1, p2, p3, color);
+        }
+    }
+
+    /// <summary>
+    /// A boom barrier across a road, for traffic along <paramref name="heading"/>: a housing at the road's left, a
+    /// striped arm across to a rest post past the right edge, and a zone along the road on both sides. A car in
+    /// the zone lifts the arm a second later and it stays up. The arm is solid while it is down, but the road is
+    /// painted on open ground, so a car that beats it to the line only bumps it and can drive round or back off.
+    /// </summary>
+    private static void BoomBarrier(GameObject root, Material surface, TrackTheme theme, Vector3 at, float heading)
+    {
+        const float housingX = -((RoadWidth * 0.5f) + 1.8f);
+        const float restX = (RoadWidth * 0.5f) + 0.7f;
+        const float hingeHeight = 1.05f;
+        const float armZ = 0.6f;
+        const float armLength = restX - housingX;
+        const float zoneReach = 45f;
+        var barrier = Child(root, "BoomBarrier");
+        barrier.transform.SetPositionAndRotation(at, MathUtil.LookRotation(Forward(heading), Vector3.UnitY));
+
+        var b = new FlatMeshBuilder();
+        var dark = Color.FromHex("#3A3F4B");
+        b.AddBox(new Vector3(housingX, 0.05f, 0), new Vector3(1.3f, 0.1f, 1.2f), dark);
+        b.AddBox(new Vector3(housingX, 0.7f, 0), new Vector3(0.9f, 1.2f, 0.8f), SignYellow, SignYellow * 0.85f);
+        b.AddBox(new Vector3(housingX, 1.0f, 0.41f), new Vector3(0.7f, 0.12f, 0.02f), Navy);
+        // The rest post on the far side, with a fork the arm drops into.
+        b.AddBox(new Vector3(restX, 0.05f, armZ), new Vector3(0.5f, 0.1f, 0.5f), dark);
+        b.AddBox(new Vector3(restX, (hingeHeight - 0.15f) * 0.5f, armZ), new Vector3(0.16f, hingeHeight - 0.15f, 0.16f), Color.white);
+        b.AddBox(new Vector3(restX, hingeHeight - 0.05f, armZ - 0.15f), new Vector3(0.16f, 0.3f, 0.05f), theme.Kerb);
+        b.AddBox(new Vector3(restX, hingeHeight - 0.05f, armZ + 0.15f), new Vector3(0.16f, 0.3f, 0.05f), theme.Kerb);
+        Draw(barrier, b.ToMesh("BoomBarrier"), surface);
+        var housing = Child(barrier, "Housing");
+        var housingBox = housing.AddComponent<BoxCollider>();
+        housingBox.center = new Vector3(housingX, 0.65f, 0);
+        housingBox.size = new Vector3(1.3f, 1.3f, 1.2f);
+        var rest = Child(barrier, "RestPost");
+        var restBox = rest.AddComponent<BoxCollider>();
+        restBox.center = new Vector3(restX, hingeHeight * 0.5f, armZ);
+        restBox.size = new Vector3(0.3f, hingeHeight, 0.4f);
+        var lamp = Child(barrier, "BarrierLamp");
+        var lampMesh = new FlatMeshBuilder();
+        lampMesh.AddBox(new Vector3(housingX, 1.38f, 0), new Vector3(0.3f, 0.16f, 0.3f), theme.Kerb);
+        Draw(lamp, lampMesh.ToMesh("BarrierLamp"), new Material("BarrierLamp", Color.white) { emission = theme.Kerb * 0.6f }, false);
+
+        // The arm turns about the road's direction at its hinge, from lying across the road to nearly upright,
+        // with a little overshoot as it settles; it waits switched off until a car comes.
+        var hinge = Child(barrier, "BarrierArm");
+        hinge.transform.localPosition = new Vector3(housingX, hingeHeight, armZ);
+        var arm = new FlatMeshBuilder();
+        arm.AddCylinder(new Vector3(0, 0, -0.2f), new Vector3(0, 0, 0.2f), 0.22f, 10, dark, Color.white);
+        arm.AddBox(new Vector3(-0.75f, 0, 0), new Vector3(0.6f, 0.4f, 0.26f), dark);
+        const int stripes = 12;
+        var stripe = (armLength - 0.3f) / stripes;
+        for (var k = 0; k < stripes; k++)
+        {
+            arm.AddBox(new Vector3(0.3f + ((k + 0.5f) * stripe), 0, 0), new Vector3(stripe, 0.24f, 0.16f), k % 2 == 0 ? theme.Kerb : Color.white);
+        }
+        Draw(hinge, arm.ToMesh("BarrierArm"), surface);
+        var armBox = hinge.AddComponent<BoxCollider>();
+        armBox.center = new Vector3((armLength + 0.3f) * 0.5f, 0, 0);
+        armBox.size = new Vector3(armLength - 0.3f, 0.5f, 0.5f);
+        var open = new AnimationClip("BarrierOpen");
+        open.SetCurve(TransformChannel.RotationZ, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 88f), new Keyframe(1.3f, 84f)));
+        var animation = hinge.AddComponent<Animation>();
+        animation.clip = open;
+        animation.enabled = false;
+
+        // The zone hangs from the hinge, since the starter looks for the animation on its own object and up; it
+        // swings up with the arm, which by then has nothing more to do.
+        var zone = Child(hinge, "BarrierZone");
+        zone.transform.localPosition = new Vector3(-housingX, 2f - hingeHeight, -armZ);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(RoadWidth + 1f, 4f, zoneReach * 2f);
+        zone.AddComponent<AnimatorEnambler>();
     }
 }
