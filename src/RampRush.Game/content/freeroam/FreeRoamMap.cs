@@ -20,9 +20,13 @@ public static class FreeRoamMap
     /// <summary>Half the width of the walled ground, metres.</summary>
     public const float Extent = 440f;
 
+    /// <summary>Laps of the spawn loop's road laid out from the spawn, for the autopilot (`drive on`).</summary>
+    public const int TourLaps = 20;
+
     private const float Cell = 20f;
     private const float RoadWidth = 12f;
     private const float RoadLift = 0.03f;
+    private const float SpawnLoopRadius = 50f;
 
     /// <summary>Pits by ground cell (column, row from the −X, −Z corner): one or two cells each.</summary>
     private static readonly (int col, int row, int cols, int rows)[] Pits =
@@ -44,7 +48,7 @@ public static class FreeRoamMap
         Walls(root, theme, surface);
 
         // Loops of road: the central one holds the spawn, two more lie out west and east.
-        Loop(root, surface, theme, new Vector3(50, 0, 0), 50f, 160f, 0f);
+        var spawnLoop = Loop(root, surface, theme, new Vector3(50, 0, 0), SpawnLoopRadius, 160f, 0f);
         Loop(root, surface, theme, new Vector3(-230, 0, -190), 60f, 60f, 0.6f);
         Loop(root, surface, theme, new Vector3(240, 0, 190), 45f, 120f, -0.9f);
 
@@ -84,7 +88,40 @@ public static class FreeRoamMap
         var spawn = new GameObject("SpawnPoint");
         spawn.transform.SetParent(root.transform, false);
         spawn.transform.SetPositionAndRotation(new Vector3(0, RoadLift, 40f), spawnRotation);
+        TourLine(root, spawnLoop, spawn.transform.position);
         return new BuiltMap(root, spawn.transform.position, spawnRotation);
+    }
+
+    /// <summary>
+    /// The autopilot's line on the open map: <see cref="TourLaps"/> laps of the loop the car starts on, flat out
+    /// along the straights and at a speed the tyres hold round the bends, then a stop.
+    /// </summary>
+    private static void TourLine(GameObject root, List<(Vector3 p, Vector3 fwd, bool bend)> loop, Vector3 spawn)
+    {
+        var first = 0;
+        for (var i = 1; i < loop.Count; i++)
+        {
+            if (Vector3.DistanceSquared(loop[i].p, spawn) < Vector3.DistanceSquared(loop[first].p, spawn))
+            {
+                first = i;
+            }
+        }
+        var bendSpeed = MathF.Sqrt(TrackLayout.CurveGrip * SpawnLoopRadius);
+        var lift = new Vector3(0, RoadLift, 0);
+        var points = new List<GuidePoint>(loop.Count * TourLaps);
+        for (var k = 1; k <= loop.Count * TourLaps; k++)
+        {
+            var (p, _, bend) = loop[(first + k) % loop.Count];
+            if (points.Count > 0 && Vector3.DistanceSquared(points[^1].position, p + lift) < 0.25f)
+            {
+                // The loop's last sample closes on its first.
+                continue;
+            }
+            points.Add(new GuidePoint(p + lift, bend ? bendSpeed : GuidePath.FlatOut));
+        }
+        points[^1] = points[^1] with { targetSpeed = 0f };
+        var line = Child(root, "TourLine").AddComponent<GuidePath>();
+        line.SetPoints(points);
     }
 
     private static Vector3 Forward(float heading) => TrackLayout.Forward(heading);
@@ -187,18 +224,19 @@ public static class FreeRoamMap
         }
     }
 
-    /// <summary>A stadium-shaped loop of road painted on the ground: two straights and two half circles.</summary>
-    private static void Loop(GameObject root, Material surface, TrackTheme theme, Vector3 centre, float radius, float straight, float heading)
+    /// <summary>A stadium-shaped loop of road painted on the ground: two straights and two half circles. Returns its
+    /// centre line, point by point round the loop, marking the points on the bends.</summary>
+    private static List<(Vector3 p, Vector3 fwd, bool bend)> Loop(GameObject root, Material surface, TrackTheme theme, Vector3 centre, float radius, float straight, float heading)
     {
         var b = new FlatMeshBuilder();
-        var samples = new List<(Vector3 p, Vector3 fwd)>();
+        var samples = new List<(Vector3 p, Vector3 fwd, bool bend)>();
         var fwd0 = Forward(heading);
         var right0 = Right(heading);
         // Start at the left straight's near end, drive along −Z (for heading 0), turn right round both ends.
         var start = centre - (right0 * radius) + (fwd0 * -(straight * 0.5f));
         for (var s = 0f; s <= straight; s += 4f)
         {
-            samples.Add((start + (fwd0 * s), fwd0));
+            samples.Add((start + (fwd0 * s), fwd0, false));
         }
         for (var half = 0; half < 2; half++)
         {
@@ -208,7 +246,7 @@ public static class FreeRoamMap
             for (var k = 1; k <= 24; k++)
             {
                 var h = h0 - (MathF.PI * k / 24f);
-                samples.Add((c - (Right(h) * radius), Forward(h)));
+                samples.Add((c - (Right(h) * radius), Forward(h), true));
             }
             if (half == 0)
             {
@@ -216,7 +254,7 @@ public static class FreeRoamMap
                 var s0 = samples[^1].p;
                 for (var s = 4f; s <= straight; s += 4f)
                 {
-                    samples.Add((s0 + (back * s), back));
+                    samples.Add((s0 + (back * s), back, false));
                 }
             }
         }
@@ -249,6 +287,7 @@ public static class FreeRoamMap
         Boost(root, theme, samples[samples.Count / 8].p, samples[samples.Count / 8].fwd);
         var opposite = samples.Count / 2 + (samples.Count / 8);
         Boost(root, theme, samples[opposite].p, samples[opposite].fwd);
+        return samples;
     }
 
     private static void Boost(GameObject root, TrackTheme theme, Vector3 at, Vector3 forward)
