@@ -1,8 +1,10 @@
 namespace RampRush.EndToEnd.Tests;
 
 /// <summary>The executable against data folders that are damaged, unusable or read-only, and its log.</summary>
-public class DataFolderRunTests
+public sealed class DataFolderRunTests : IDisposable
 {
+    public void Dispose() => GameProcess.DeleteTempFolders();
+
     [Theory]
     [InlineData("a file", "is a file, not a folder")]
     [InlineData("under a file", "is a file")]

@@ -1,8 +1,10 @@
 namespace RampRush.EndToEnd.Tests;
 
 /// <summary>A level scene opened by the executable with --scene and played by a script, as a tester would.</summary>
-public class LevelScriptTests
+public sealed class LevelScriptTests : IDisposable
 {
+    public void Dispose() => GameProcess.DeleteTempFolders();
+
     [Fact]
     public void Drive_on_from_the_first_frame_skips_the_intro_finishes_the_level_and_opens_the_level_complete_panel()
     {

@@ -2,8 +2,10 @@ namespace RampRush.EndToEnd.Tests;
 
 /// <summary>A window run's stderr holds the game's own lines only: the native libraries' chatter (raylib's
 /// trace, the sound library's complaints on a machine without a sound card) goes to player.log.</summary>
-public class QuietWindowTests
+public sealed class QuietWindowTests : IDisposable
 {
+    public void Dispose() => GameProcess.DeleteTempFolders();
+
     [SkippableFact]
     public void Without_a_sound_card_one_line_says_sound_is_off_and_the_libraries_messages_go_to_the_log()
     {

@@ -1,8 +1,10 @@
 namespace RampRush.EndToEnd.Tests;
 
 /// <summary>The simulated advert networks and games service through the real executable, as a tester drives them.</summary>
-public class ServicesRunTests
+public sealed class ServicesRunTests : IDisposable
 {
+    public void Dispose() => GameProcess.DeleteTempFolders();
+
     [Theory]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "often")]

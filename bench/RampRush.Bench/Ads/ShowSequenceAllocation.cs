@@ -28,9 +28,9 @@ public static class ShowSequenceAllocation
 
     private static void Report(string name, int calls, double fill, int sequence, Action<EngineHost>? prepare)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ramprush-ads-bench-" + Environment.ProcessId + "-" + sequence);
+        using var folder = new BenchFolder("ramprush-ads-bench-" + sequence.ToString(CultureInfo.InvariantCulture));
         Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings { FillRate = fill, LoadDelay = 0.05f };
-        var build = GameRun.Begin(folder, 1);
+        var build = GameRun.Begin(folder.Path, 1);
         Debug.EchoToStderr = false;
         Debug.CloseLogFile();
         using var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0));

@@ -93,9 +93,8 @@ public static class LevelBench
             Console.Error.WriteLine(reason);
             return 2;
         }
-        var data = Path.Combine(Path.GetTempPath(), "ramprush-level-bench-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        var build = GameRun.Begin(data, 1).Add(BenchLevels.DuskName, BenchLevels.Dusk);
+        using var data = new BenchFolder("ramprush-level-bench");
+        var build = GameRun.Begin(data.Path, 1).Add(BenchLevels.DuskName, BenchLevels.Dusk);
         var index = build.IndexOf(scene);
         if (index < 0)
         {

@@ -48,8 +48,8 @@ public static class MenuWindowBench
             Console.Error.WriteLine(reason);
             return 2;
         }
-        var folder = Path.Combine(Path.GetTempPath(), "ramprush-menu-bench-" + Environment.ProcessId);
-        var build = GameRun.Begin(folder, 1);
+        using var folder = new BenchFolder("ramprush-menu-bench");
+        var build = GameRun.Begin(folder.Path, 1);
         Debug.EchoToStderr = false;
         var options = new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false };
         var backend = new RaylibBackend(options);
