@@ -97,7 +97,7 @@ public class DailyRewardController : IMenuController
             RewardText.text = "$" + amount.ToString(CultureInfo.InvariantCulture);
         }
         RewardPopup?.SetActive(true);
-        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
+        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference, logElapsed: false);
     }
 
     /// <summary>Back along the menu stack; a panel opened outside the stack (no previous panel) simply closes,

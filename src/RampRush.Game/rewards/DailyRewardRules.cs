@@ -41,9 +41,10 @@ public static class DailyRewardRules
     /// <summary>
     /// Takes the time since the stored claim off <paramref name="daySeconds"/>. A claim moment that cannot be
     /// read leaves the countdown as it is (a full day after a fresh start). A clock set back before the claim
-    /// makes the elapsed time negative and the countdown longer than a day.
+    /// makes the elapsed time negative and the countdown longer than a day. Counting from the stored moment
+    /// (a start, a reopened screen) logs the elapsed seconds; the recount right after a claim does not.
     /// </summary>
-    public static float SinceLastClaim(float daySeconds, out DateTime now, out TimeSpan difference)
+    public static float SinceLastClaim(float daySeconds, out DateTime now, out TimeSpan difference, bool logElapsed = true)
     {
         now = Time.LocalNow;
         difference = TimeSpan.Zero;
@@ -53,7 +54,10 @@ public static class DailyRewardRules
             return daySeconds;
         }
         difference = now - last;
-        Debug.Log("Total Sec" + difference.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        if (logElapsed)
+        {
+            Debug.Log("Total Sec" + difference.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        }
         return daySeconds - (float)difference.TotalSeconds;
     }
 

@@ -98,7 +98,7 @@ public class DailyRewardScript : MonoBehaviour
             RewardText.text = amount.ToString(CultureInfo.InvariantCulture);
         }
         RewardPopup?.SetActive(true);
-        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
+        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference, logElapsed: false);
     }
 
     public void RewardPopUpClose() => RewardPopup?.SetActive(false);

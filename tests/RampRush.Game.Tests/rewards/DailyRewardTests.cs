@@ -80,6 +80,25 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void A_start_logs_the_seconds_since_the_claim_and_a_claim_logs_only_its_amount()
+    {
+        using var menu = MenuScene.Start(() =>
+        {
+            DataCentre.FirstTimeReward = false;
+            DataCentre.LastDateAd1 = DailyRewardRules.Pack(Noon.AddHours(-25));
+        });
+        using var log = new LogLines();
+        menu.Open(menu.Daily);
+
+        var elapsed = Assert.Single(log.Lines, l => l.StartsWith("Total Sec", StringComparison.Ordinal));
+        Assert.InRange(double.Parse(elapsed["Total Sec".Length..], System.Globalization.CultureInfo.InvariantCulture), 90000.0, 90001.0);
+
+        log.Clear();
+        menu.Click("GetDailyReward");
+        Assert.Equal(["Daily Reward Cash" + DataCentre.Coins], log.Lines.Where(l => l.StartsWith("Daily Reward Cash", StringComparison.Ordinal) || l.StartsWith("Total Sec", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Time_spent_with_the_panel_closed_counts_towards_the_next_reward()
     {
         using var menu = MenuScene.Start();

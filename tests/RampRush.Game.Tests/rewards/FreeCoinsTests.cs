@@ -49,7 +49,13 @@ public class FreeCoinsTests
         Count(offer) += 1;
         menu.Host.RunFrame();
         Assert.Equal(100, DataCentre.Coins);
-        menu.Open(menu.FreeCoins);
+        using (var log = new LogLines())
+        {
+            menu.Open(menu.FreeCoins);
+            menu.Host.RunFrames(3);
+            // The first offer notes each frame it stands at its threshold: here only the paying one.
+            Assert.Equal(offer == 1 ? 1 : 0, log.Lines.Count(l => l == "jnjnjnjnnj"));
+        }
 
         Assert.Equal(100 + payout, DataCentre.Coins);
         Assert.True(popup.activeSelf);
