@@ -1,7 +1,6 @@
 using System.Globalization;
 using RampRush.Engine.Device;
 using RampRush.Engine.Timing;
-using RampRush.Engine.UI;
 using RampRush.Game.state;
 
 namespace RampRush.Game.rewards;
@@ -91,24 +90,5 @@ public static class DailyRewardRules
         DataCentre.Save();
         Debug.Log("Daily Reward Cash" + amount.ToString(CultureInfo.InvariantCulture));
         return amount;
-    }
-
-    /// <summary>Writes a number into a label only when it changed, so a steady frame builds no strings.</summary>
-    internal static void Show(Text? label, int value, ref int shown)
-    {
-        if (label is not null && (value != shown || label.text.Length == 0))
-        {
-            label.text = value.ToString(CultureInfo.InvariantCulture);
-            shown = value;
-        }
-    }
-
-    internal static void ShowZeros(Text? label, ref int shown)
-    {
-        if (label is not null)
-        {
-            label.text = "00";
-            shown = int.MinValue;
-        }
     }
 }

@@ -1,9 +1,5 @@
-using System.Globalization;
 using RampRush.Engine.Core;
-using RampRush.Engine.Input;
-using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
-using RampRush.Game.state;
 
 namespace RampRush.Game.rewards;
 
@@ -35,91 +31,33 @@ public class DailyRewardScript : MonoBehaviour
     /// <summary>The caption inviting the player to claim, shown while the reward is available.</summary>
     public GameObject? GetRewardText;
 
-    private int shownCoins = int.MinValue;
-    private int shownScore = int.MinValue;
-    private int shownStars = int.MinValue;
-    private int shownHours = int.MinValue;
-    private int shownMinutes = int.MinValue;
-    private int shownSeconds = int.MinValue;
+    private readonly DailyRewardCountdown countdown = new();
 
-    private bool started;
+    protected override void Start() => countdown.Start(ref daySeconds1, ref currentDate, ref difference);
 
-    protected override void Start()
-    {
-        DataCentre.Load();
-        if (!DataCentre.FirstTimeReward)
-        {
-            daySeconds1 = DailyRewardRules.SinceLastClaim(daySeconds1, out currentDate, out difference);
-        }
-        started = true;
-    }
-
-    /// <summary>The countdown only runs while shown, so a reopened screen counts again from the stored claim
-    /// moment; otherwise the time it spent closed would be added to the wait.</summary>
-    protected override void OnEnable()
-    {
-        if (started && !DataCentre.FirstTimeReward)
-        {
-            daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference);
-        }
-    }
+    protected override void OnEnable() => countdown.Reopen(ref daySeconds1, ref currentDate, ref difference);
 
     protected override void Update()
     {
-        DailyRewardRules.Show(TotalCoinsText, DataCentre.Coins, ref shownCoins);
-        DailyRewardRules.Show(TotalScoreText, DataCentre.Score, ref shownScore);
-        DailyRewardRules.Show(TotalStarText, DataCentre.TotalStars, ref shownStars);
-        if (DataCentre.FirstTimeReward)
-        {
-            DailyRewardRules.ShowZeros(RewardHoursText, ref shownHours);
-            DailyRewardRules.ShowZeros(RewardMintsText, ref shownMinutes);
-            DailyRewardRules.ShowZeros(RewardSecondText, ref shownSeconds);
-            ShowAvailable(true);
-        }
-        else
-        {
-            daySeconds1 = DailyRewardRules.Step(daySeconds1, Time.deltaTime, out hours, out min, out sec, out var available);
-            ShowAvailable(available);
-            DailyRewardRules.Show(RewardHoursText, hours, ref shownHours);
-            DailyRewardRules.Show(RewardMintsText, min, ref shownMinutes);
-            DailyRewardRules.Show(RewardSecondText, sec, ref shownSeconds);
-        }
-        if (DeveloperOptions.Enabled && Input.GetKeyDown(KeyCode.L))
+        countdown.ShowTotals(TotalCoinsText, TotalScoreText, TotalStarText);
+        var available = countdown.Tick(ref daySeconds1, ref hours, ref min, ref sec, RewardHoursText, RewardMintsText, RewardSecondText);
+        DailyRewardCountdown.SetActive(RewardEnabled, available);
+        DailyRewardCountdown.SetActive(GetRewardText, available);
+        DailyRewardCountdown.SetActive(RewardDisabled, !available);
+        if (DailyRewardCountdown.DeveloperClaimPressed)
         {
             GetDailyReward();
         }
     }
 
+    /// <summary>The claim button; the amount shows as a bare number.</summary>
     public void GetDailyReward()
-    {
-        var amount = DailyRewardRules.Claim();
-        if (RewardText is not null)
-        {
-            RewardText.text = amount.ToString(CultureInfo.InvariantCulture);
-        }
-        RewardPopup?.SetActive(true);
-        daySeconds1 = DailyRewardRules.SinceLastClaim(DailyRewardRules.Day, out currentDate, out difference, logElapsed: false);
-    }
+        => DailyRewardCountdown.Claim(string.Empty, RewardText, RewardPopup, ref daySeconds1, ref currentDate, ref difference);
 
-    public void RewardPopUpClose() => RewardPopup?.SetActive(false);
+    public void RewardPopUpClose() => DailyRewardCountdown.SetActive(RewardPopup, false);
 
     /// <summary>A rewarded-advert claim is not part of the game; the button does nothing.</summary>
     public void ShowRewardAd1()
     {
-    }
-
-    private void ShowAvailable(bool available)
-    {
-        SetActive(RewardEnabled, available);
-        SetActive(GetRewardText, available);
-        SetActive(RewardDisabled, !available);
-    }
-
-    private static void SetActive(GameObject? o, bool active)
-    {
-        if (o is not null && o != null && o.activeSelf != active)
-        {
-            o.SetActive(active);
-        }
     }
 }
