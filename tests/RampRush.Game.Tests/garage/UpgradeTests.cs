@@ -39,6 +39,9 @@ public class UpgradeTests
         Assert.Equal(4, DataCentre.Car_SPEED_LEVEL[0]);
         Assert.Equal(130, DataCentre.Car_SPEED_ORIGNAL[0]);
         Assert.False(DataCentre.Upgrade_Level_Increment);
+        // Each step is a third of the way from the default to 1, fixed once and stored.
+        Assert.Equal(0.2f, DataCentre.SPEED_IMPOV_DECIMAL[0], 5);
+        Assert.Equal((1f - DataCentre.Car_HAND[9]) / 3f, DataCentre.HAND_IMPOV_DECIMAL[9], 5);
     }
 
     [Theory]

@@ -46,6 +46,21 @@ public class DailyRewardTests
         Assert.InRange((claimed - Noon).TotalSeconds, 0, 1);
     }
 
+    [Fact]
+    public void The_claim_moment_is_stored_as_utc_ticks_marked_local_and_reads_back_as_the_same_local_time()
+    {
+        var local = new DateTime(2026, 7, 1, 18, 30, 15, 250);
+        var text = DailyRewardRules.Pack(local);
+
+        var packed = long.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(packed < 0, "bit 63 marks a local time");
+        Assert.Equal(0L, (packed >> 62) & 1);
+        Assert.Equal(TimeZoneInfo.ConvertTimeToUtc(local, TimeZoneInfo.Local).Ticks, packed & 0x3FFF_FFFF_FFFF_FFFF);
+        Assert.True(DailyRewardRules.TryUnpack(text, out var back));
+        Assert.Equal(local.Ticks, back.Ticks);
+        Assert.Equal(DateTimeKind.Local, back.Kind);
+    }
+
     [Theory]
     // Each restart comes half a second after the hour, so the frames of either run cannot tip a label over.
     [InlineData(25.0, true, "0", "0", "0")]     // more than a day later: ready at the first frame
