@@ -180,6 +180,29 @@ public class LevelCompleteTests
         }
     }
 
+    [Fact]
+    public void The_tutorial_hint_shows_at_step_2_and_next_moves_the_tutorial_on_and_gives_the_music_back()
+    {
+        using var f = new LevelFixture(environment: 1, level: 10, beforeStart: () =>
+        {
+            DataCentre.TutorialState = 2;
+            DataCentre.MUSIC = 0.7f;
+        });
+        f.Host.RunSeconds(0.5f);
+        f.Finish(50f);
+        var hint = LevelFixture.Panels.LevelComplete!.Tutorial_LevelComplete!;
+        Assert.True(hint.activeSelf);
+        Assert.Equal(0f, DataCentre.MUSIC);   // silenced while the panel is up
+
+        Assert.True(Button("NextButton").Press());
+        Assert.False(hint.activeSelf);
+        Assert.Equal(3, DataCentre.TutorialState);
+        Assert.Equal(0.7f, DataCentre.MUSIC);
+        var saved = f.Folder.ParseSave();
+        Assert.Equal("3", saved["TutorialState"].Value);
+        Assert.Equal(4f, MenuManager.Instance!.SwitchMenuDelay);
+    }
+
     [Theory]
     [InlineData(1, 1, "")]
     [InlineData(1, 2, "5")]
