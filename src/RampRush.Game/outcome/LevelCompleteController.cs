@@ -260,7 +260,8 @@ public class LevelCompleteController : IMenuController
         coinStars = LevelRewards.StarsForTime(time, coinStars);
         // The level keeps its best rating and the total grows by the improvement only.
         DataCentre.TotalStars += LevelRewards.RecordBest(ratings, level, coinStars);
-        if (LevelRewards.TryGetReward(level, coinStars, out var c, out var s))
+        var levels = LevelRewards.LevelCount[Math.Clamp(DataCentre.EnvID - 1, 0, LevelRewards.LevelCount.Length - 1)];
+        if (LevelRewards.TryGetReward(level, coinStars, out var c, out var s, levels))
         {
             coins = c;
             score = s;

@@ -49,12 +49,13 @@ public static class LevelRewards
     }
 
     /// <summary>Coins and score of level <paramref name="index"/> (0-based) with <paramref name="stars"/>;
-    /// false, with both 0, for an index outside the table.</summary>
-    public static bool TryGetReward(int index, int stars, out int coins, out int score)
+    /// false, with both 0, for an index outside the table or past the environment's last level
+    /// (<paramref name="levels"/> levels: a save that names level 36 of environment 2 pays nothing).</summary>
+    public static bool TryGetReward(int index, int stars, out int coins, out int score, int levels = TableLength)
     {
         coins = 0;
         score = 0;
-        if (index < 0 || index >= TableLength)
+        if (index < 0 || index >= TableLength || index >= levels)
         {
             return false;
         }

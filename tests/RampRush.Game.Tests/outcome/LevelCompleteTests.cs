@@ -180,6 +180,61 @@ public class LevelCompleteTests
         }
     }
 
+    [Fact]
+    public void The_tutorial_hint_shows_at_step_2_and_next_moves_the_tutorial_on_and_gives_the_music_back()
+    {
+        using var f = new LevelFixture(environment: 1, level: 10, beforeStart: () =>
+        {
+            DataCentre.TutorialState = 2;
+            DataCentre.MUSIC = 0.7f;
+        });
+        f.Host.RunSeconds(0.5f);
+        f.Finish(50f);
+        var hint = LevelFixture.Panels.LevelComplete!.Tutorial_LevelComplete!;
+        Assert.True(hint.activeSelf);
+        Assert.Equal(0f, DataCentre.MUSIC);   // silenced while the panel is up
+
+        Assert.True(Button("NextButton").Press());
+        Assert.False(hint.activeSelf);
+        Assert.Equal(3, DataCentre.TutorialState);
+        Assert.Equal(0.7f, DataCentre.MUSIC);
+        var saved = f.Folder.ParseSave();
+        Assert.Equal("3", saved["TutorialState"].Value);
+        Assert.Equal(4f, MenuManager.Instance!.SwitchMenuDelay);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "")]
+    [InlineData(1, 2, "5")]
+    [InlineData(1, 15, "5 6 7 8")]            // each threshold on its own: the earlier ones are asked again
+    [InlineData(1, 39, "5 6 7 8 9 10")]
+    [InlineData(2, 25, "")]                   // environment 2 has no achievements
+    public void Environment_1_completions_unlock_the_achievements_of_every_threshold_reached(int environment, int level, string expected)
+    {
+        using var f = new LevelFixture(environment, level);
+        GPGManager.Instance!.GPGSignIn();
+        Assert.True(f.Host.RunUntil(() => Engine.Device.PlayerPrefs.GetInt("GPGLoggedIn", 0) == 1, 5f), "no sign-in");
+        using var log = new Engine.Device.LogCapture();
+        f.Finish(50f);
+        f.Host.RunSeconds(1f);
+
+        var unlocked = Enumerable.Range(1, 16).Where(n => log.Texts().Contains(GPGManager.Ordinal(n) + " achievement Success"));
+        Assert.Equal(expected, string.Join(' ', unlocked));
+    }
+
+    [Fact]
+    public void Outside_environments_1_and_2_a_completion_rates_nothing_and_pays_nothing()
+    {
+        using var f = new LevelFixture(environment: 1, level: 12);
+        DataCentre.EnvID = 3;
+        f.Finish(30f);
+        var complete = LevelFixture.Panels.LevelComplete!;
+        Assert.Equal(("0", "0"), (complete.levelCoinsText!.text, complete.levelScoretext!.text));
+        Assert.Equal((0, 0, 0), (DataCentre.Coins, DataCentre.Score, DataCentre.TotalStars));
+        Assert.Equal(0, DataCentre.LevelsStar_01[12]);
+        Assert.Equal(0, DataCentre.LevelsMode_01[13]);
+    }
+
     private static Button Button(string name)
         => Engine.Core.EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy);
 }

@@ -44,11 +44,13 @@ public class LevelRewardsTests
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(40)]
-    public void An_index_outside_the_table_pays_nothing(int index)
+    [InlineData(-1, 40)]
+    [InlineData(40, 40)]
+    [InlineData(30, 30)]   // environment 2 ends at index 29: the continued rows are environment 1's
+    [InlineData(39, 30)]
+    public void An_index_outside_the_table_or_past_the_environment_s_last_level_pays_nothing(int index, int levels)
     {
-        Assert.False(LevelRewards.TryGetReward(index, 3, out var coins, out var score));
+        Assert.False(LevelRewards.TryGetReward(index, 3, out var coins, out var score, levels));
         Assert.Equal((0, 0), (coins, score));
     }
 

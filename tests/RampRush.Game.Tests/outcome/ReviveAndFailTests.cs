@@ -8,6 +8,7 @@ using RampRush.Game.level;
 using RampRush.Game.outcome;
 using RampRush.Game.rewards;
 using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.Tests.outcome;
 
@@ -144,6 +145,47 @@ public class ReviveAndFailTests
         f.Host.RunFrames(3);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(position, Engine.Scenes.SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void The_extra_time_panel_freezes_the_level_skip_leads_to_the_failed_panel_with_no_time_left_and_a_grant_counts_once()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        LevelFixture.Fast();
+        var hud = LevelFixture.Hud;
+        var extra = LevelFixture.Panels.FreeTime;
+        // Nothing in the level leads here on its own; put it on top of the HUD as a scene's wiring would.
+        void Show()
+        {
+            hud.Deactivate();
+            extra.setPreviousMenu(hud);
+            MenuManager.Instance!.TopStack = extra;
+            extra.Activate();
+            f.Host.RunFrame();
+        }
+
+        Show();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(DataCentre.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), extra.totalcoinsText!.text);
+        extra.onRewardedVideoCompleted();
+        Assert.True(extra.ab);
+        Assert.Equal(1f, Time.timeScale);
+        Time.timeScale = 0.5f;
+        extra.onRewardedVideoCompleted();   // a second report straight after is ignored
+        Assert.Equal(0.5f, Time.timeScale);
+        Time.timeScale = 1f;
+        Assert.True(f.Host.RunUntil(() => hud.gameObject.activeSelf, 3f));
+
+        Show();   // opening again clears the guard
+        Assert.False(extra.ab);
+        LevelFixture.Master.currentGameTime = 30f;
+        Assert.True(Press("SkipButton"));
+        Assert.Equal(0f, Time.timeScale);   // left frozen for the failed panel
+        Assert.Equal(0f, LevelFixture.Master.currentGameTime);
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Panels.LevelFailed.gameObject.activeSelf, 3f));
+        Assert.False(extra.gameObject.activeSelf);
+        Assert.Same(LevelFixture.Panels.LevelFailed, MenuManager.Instance!.TopStack);
     }
 
     /// <summary>The simulated rewarded video: it pays only when watched to its end, then closes.</summary>
