@@ -102,4 +102,29 @@ public class AdNetworkTests
         Assert.True(game.Logged("Ad skipped. Son, I am dissapointed in you"));
         Assert.Equal(0, DataCentre.Coins);
     }
+
+    [Fact]
+    public void The_social_interstitial_reports_shown_only_when_its_card_is_up_and_a_ready_advert_is_not_replaced_by_the_timed_reload()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        game.Host.RunSeconds(3f);
+        Assert.True(game.Logged("Interstitial ad loaded."));
+
+        Assert.True(ads.ShowFbInterstitial());
+        Assert.NotNull(GameWorld.Find("AdClose"));
+        game.Click("AdClose");
+        game.Host.RunFrame();
+        Assert.True(game.Logged("Interstitial ad did close."));
+
+        // A request before the timed reload starts a load of its own, which is ready well before the reload is due.
+        Assert.False(ads.ShowFbInterstitial());
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2, game.Count("Interstitial ad loaded."));
+
+        // The reload 5 s after the show finds that advert ready and keeps it, so a request just after it shows it.
+        game.Host.RunSeconds(4.1f);
+        Assert.True(ads.ShowFbInterstitial());
+        Assert.NotNull(GameWorld.Find("AdClose"));
+    }
 }
