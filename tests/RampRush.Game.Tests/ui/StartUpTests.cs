@@ -29,6 +29,23 @@ public class StartUpTests
         Assert.Null(GameWorld.Find("Banner02"));
     }
 
+    [Theory]
+    [InlineData("2024-05-31T23:59:00", false)]
+    [InlineData("2024-06-01T00:00:00", true)]
+    public void Before_the_release_date_the_splash_and_the_loading_screen_show_the_rectangle_banner_but_not_the_second(string now, bool released)
+    {
+        using var game = new GameWorld("Splash", now: DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        game.Host.RunSeconds(1f);
+        Assert.NotNull(GameWorld.Find("BannerRectangle"));
+        Assert.Equal(released, GameWorld.Find("Banner02") is not null);
+
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 8f));
+        MenuManager.Instance!.OnSceneLoading();
+        game.Host.RunSeconds(1f);
+        Assert.NotNull(GameWorld.Find("BannerRectangle"));
+        Assert.Equal(released, GameWorld.Find("Banner02") is not null);
+    }
+
     [Fact]
     public void The_splash_waits_real_time_so_a_frozen_game_still_reaches_the_menu_with_its_bar_standing_still()
     {
