@@ -127,4 +127,35 @@ public class AdNetworkTests
         Assert.True(ads.ShowFbInterstitial());
         Assert.NotNull(GameWorld.Find("AdClose"));
     }
+
+    [Fact]
+    public void A_sequence_skips_its_first_request_then_fails_over_to_the_social_interstitial_and_later_shows_the_mobile_one()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        ads.adSequences[0] = new AdSequence { adSequence = new[] { AdNetwork.ADMOBINTERSTITIAL, AdNetwork.UNITYADS }, failOver = AdNetwork.FACEBOOKINTERSTITIAL };
+        game.Host.RunSeconds(3f);
+        string[] Requests() => game.Lines.Where(l => l is "0" or "1" or "2" || l.EndsWith("INTERSTITIAL", StringComparison.Ordinal) || l == "UNITYADS").ToArray();
+
+        ads.ShowSequence(0);
+        Assert.Empty(Requests());
+        Assert.Null(GameWorld.Find("AdClose"));
+
+        ads.ShowSequence(0);
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL" }, Requests());
+        Assert.True(game.Logged("Interstitial is not ready yet."));
+        Assert.True(game.Logged("Social Ads network: showing interstitial"));
+        game.Click("AdClose");
+        game.Host.RunSeconds(1f);
+
+        ads.ShowSequence(0);
+        // The video network starts only now, and the social one reloads 5 s after its show: nothing to show.
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL", "0", "UNITYADS" }, Requests());
+        Assert.Null(GameWorld.Find("AdClose"));
+
+        ads.ShowSequence(0);
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL", "0", "UNITYADS", "1", "ADMOBINTERSTITIAL" }, Requests());
+        Assert.True(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+    }
 }
