@@ -64,7 +64,8 @@ public class AdManager : MonoBehaviour
     private string unityAdsID = string.Empty;
     private bool initAdmobInterstitial;
 
-    // A social interstitial is loading: a request meanwhile waits for it instead of starting another.
+    // A social interstitial is loading: a request or the timed reload meanwhile waits for it instead of
+    // starting another, which would replace the one whose "loaded" callback is still to come.
     private bool fbLoading;
 
     // The rewarded video's load request has no extras, so one serves every load.
@@ -342,8 +343,14 @@ public class AdManager : MonoBehaviour
         }
     }
 
+    /// <summary>Starts loading the next social interstitial, unless one is ready or already on its way: a new
+    /// object would take the place of that one while the ready flag still spoke of it.</summary>
     public void LoadFbInterstitial()
     {
+        if (isLoaded || fbLoading)
+        {
+            return;
+        }
         interstitialAd = PluginRegistry.SocialAds.CreateInterstitial(FbInterstitialID);
         interstitialAd.Register(gameObject);
         var ad = interstitialAd;
@@ -383,14 +390,17 @@ public class AdManager : MonoBehaviour
     {
         if (!isLoaded || interstitialAd is null)
         {
-            if (!fbLoading)
-            {
-                LoadFbInterstitial();
-            }
+            LoadFbInterstitial();
             return false;
         }
-        _ = interstitialAd.Show();
         isLoaded = false;
+        if (!interstitialAd.Show())
+        {
+            // Nothing came up: not a shown advert, so the sequence may try its failover; a fresh one loads.
+            interstitialAd.Dispose();
+            LoadFbInterstitial();
+            return false;
+        }
         Invoke(nameof(LoadFbInterstitial), 5f);
         return true;
     }

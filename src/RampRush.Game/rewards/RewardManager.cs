@@ -183,7 +183,7 @@ public class RewardManager : MonoBehaviour
                 }
                 abFreeTime = 1;
                 Time.timeScale = 1f;
-                timeUp.gameObject.SendMessage("AfterReward_Timeup", null, requireReceiver: false);
+                timeUp.AfterReward_Timeup();
                 Invoke(nameof(ResetABFreeTime), FreeCashResetDelay);
                 break;
         }

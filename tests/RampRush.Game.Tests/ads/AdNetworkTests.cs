@@ -102,4 +102,60 @@ public class AdNetworkTests
         Assert.True(game.Logged("Ad skipped. Son, I am dissapointed in you"));
         Assert.Equal(0, DataCentre.Coins);
     }
+
+    [Fact]
+    public void The_social_interstitial_reports_shown_only_when_its_card_is_up_and_a_ready_advert_is_not_replaced_by_the_timed_reload()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        game.Host.RunSeconds(3f);
+        Assert.True(game.Logged("Interstitial ad loaded."));
+
+        Assert.True(ads.ShowFbInterstitial());
+        Assert.NotNull(GameWorld.Find("AdClose"));
+        game.Click("AdClose");
+        game.Host.RunFrame();
+        Assert.True(game.Logged("Interstitial ad did close."));
+
+        // A request before the timed reload starts a load of its own, which is ready well before the reload is due.
+        Assert.False(ads.ShowFbInterstitial());
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2, game.Count("Interstitial ad loaded."));
+
+        // The reload 5 s after the show finds that advert ready and keeps it, so a request just after it shows it.
+        game.Host.RunSeconds(4.1f);
+        Assert.True(ads.ShowFbInterstitial());
+        Assert.NotNull(GameWorld.Find("AdClose"));
+    }
+
+    [Fact]
+    public void A_sequence_skips_its_first_request_then_fails_over_to_the_social_interstitial_and_later_shows_the_mobile_one()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        ads.adSequences[0] = new AdSequence { adSequence = new[] { AdNetwork.ADMOBINTERSTITIAL, AdNetwork.UNITYADS }, failOver = AdNetwork.FACEBOOKINTERSTITIAL };
+        game.Host.RunSeconds(3f);
+        string[] Requests() => game.Lines.Where(l => l is "0" or "1" or "2" || l.EndsWith("INTERSTITIAL", StringComparison.Ordinal) || l == "UNITYADS").ToArray();
+
+        ads.ShowSequence(0);
+        Assert.Empty(Requests());
+        Assert.Null(GameWorld.Find("AdClose"));
+
+        ads.ShowSequence(0);
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL" }, Requests());
+        Assert.True(game.Logged("Interstitial is not ready yet."));
+        Assert.True(game.Logged("Social Ads network: showing interstitial"));
+        game.Click("AdClose");
+        game.Host.RunSeconds(1f);
+
+        ads.ShowSequence(0);
+        // The video network starts only now, and the social one reloads 5 s after its show: nothing to show.
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL", "0", "UNITYADS" }, Requests());
+        Assert.Null(GameWorld.Find("AdClose"));
+
+        ads.ShowSequence(0);
+        Assert.Equal(new[] { "1", "ADMOBINTERSTITIAL", "0", "UNITYADS", "1", "ADMOBINTERSTITIAL" }, Requests());
+        Assert.True(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+    }
 }

@@ -137,6 +137,17 @@ public class MainMenuTests
         Assert.True(game.Logged("OpenURL https://example.com/games/loop-legends"));
     }
 
+    [Theory]
+    [InlineData("2024-05-31T23:59:00", false)]
+    [InlineData("2024-06-01T00:00:00", true)]
+    public void Cross_promotion_icons_stay_hidden_until_local_midnight_of_the_release_date(string now, bool shown)
+    {
+        using var game = new GameWorld("MainMenu", now: DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        game.Host.RunFrames(2);
+
+        Assert.All(EngineObject.FindObjectOfType<MarketingIconScript>()!.marketingICONS, icon => Assert.Equal(shown, icon.activeSelf));
+    }
+
     [Fact]
     public void A_run_started_in_the_menu_has_every_persistent_object_once_and_the_test_drive_button_loads_the_proving_ground()
     {

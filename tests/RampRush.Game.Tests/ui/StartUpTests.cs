@@ -29,6 +29,23 @@ public class StartUpTests
         Assert.Null(GameWorld.Find("Banner02"));
     }
 
+    [Theory]
+    [InlineData("2024-05-31T23:59:00", false)]
+    [InlineData("2024-06-01T00:00:00", true)]
+    public void Before_the_release_date_the_splash_and_the_loading_screen_show_the_rectangle_banner_but_not_the_second(string now, bool released)
+    {
+        using var game = new GameWorld("Splash", now: DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        game.Host.RunSeconds(1f);
+        Assert.NotNull(GameWorld.Find("BannerRectangle"));
+        Assert.Equal(released, GameWorld.Find("Banner02") is not null);
+
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 8f));
+        MenuManager.Instance!.OnSceneLoading();
+        game.Host.RunSeconds(1f);
+        Assert.NotNull(GameWorld.Find("BannerRectangle"));
+        Assert.Equal(released, GameWorld.Find("Banner02") is not null);
+    }
+
     [Fact]
     public void The_splash_waits_real_time_so_a_frozen_game_still_reaches_the_menu_with_its_bar_standing_still()
     {
@@ -66,22 +83,27 @@ public class StartUpTests
     }
 
     [Theory]
-    [InlineData(0, "LoadingPanel0", "Loading…")]
-    [InlineData(2, "LoadingPanel2", "Paused")]
-    public void The_loading_screen_shows_the_chosen_variant_and_hides_its_banners_after_a_general_load_only(int index, string variant, string title)
+    [InlineData(0, "LoadingPanel0", "Loading…", false, "10%")]
+    [InlineData(2, "LoadingPanel2", "Paused", false, "10%")]
+    [InlineData(2, "LoadingPanel2", "Paused", true, "0%")]   // a switch while paused: the bar counts game time
+    public void The_loading_screen_shows_the_chosen_variant_and_hides_its_banners_after_a_general_load_only(int index, string variant, string title, bool frozen, string progress)
     {
         using var game = new GameWorld("MainMenu");
         var manager = MenuManager.Instance!;
         LoadingScript.Loading_Index = index;
         try
         {
+            if (frozen)
+            {
+                Engine.Timing.Time.timeScale = 0f;
+            }
             manager.OnSceneLoading();
             game.Host.RunSeconds(1f);
             var shown = GameWorld.Find(variant);
             Assert.NotNull(shown);
             Assert.Equal(title, shown.transform.Find("Title")!.gameObject.GetComponent<Text>()!.text);
             Assert.Single(EngineObject.FindObjectsOfType<LoadingScript>()[0].LoadingPanels, p => p.activeSelf);
-            Assert.Equal("10%", shown.transform.Find("ProgressText")!.gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(progress, shown.transform.Find("ProgressText")!.gameObject.GetComponent<Text>()!.text);
             Assert.NotNull(GameWorld.Find("BannerRectangle"));
             Assert.NotNull(GameWorld.Find("Banner02"));
 
