@@ -129,6 +129,22 @@ public class PlayerCarTests
     }
 
     [Fact]
+    public void In_free_roam_a_finish_line_completes_nothing_and_the_car_drives_on()
+    {
+        using var f = Level("FreeRoam");
+        f.Run(0.5f);
+        Teleport(f, f.Find("Finish").transform.position + new Vector3(0, 1.2f, 0));
+        f.Run(1f);
+
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("Is Finsih Entered", StringComparison.Ordinal));
+        Assert.False(playercontroller.isFinish || playercontroller.isWheelRotate);
+        Assert.True(f.Controller.enabled);
+        // Nothing is on its way to replace the HUD, so it still pauses.
+        f.Hud.Pause();
+        f.RunUntil(() => f.Find("PausePanel").activeSelf, 5f, "the pause panel");
+    }
+
+    [Fact]
     public void In_free_roam_a_stunt_zone_neither_scores_nor_stops_a_running_engine_on_the_way_out()
     {
         using var f = Level("FreeRoam");
