@@ -126,6 +126,14 @@ public class PlayerCarTests
         Assert.Equal(1f, Booster.instance.fillNos.fillAmount);
         Assert.True(f.Master.Tutorial_States[1]!.activeSelf);
         Assert.Equal(0.3f, Time.timeScale);
+
+        // Doing what the hint asks ends it: the hint goes and the game runs at full speed again.
+        Assert.True(Autopilot.SetEngaged(false));
+        CarInput.Of(f.World).SetScripted(CarControl.Nitro, true);
+        f.Run(0.1f);
+        CarInput.Of(f.World).SetScripted(CarControl.Nitro, false);
+        Assert.False(f.Master.Tutorial_States[1]!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
