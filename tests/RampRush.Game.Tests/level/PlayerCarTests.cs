@@ -58,6 +58,33 @@ public class PlayerCarTests
         Assert.Equal(1, f.Log.Count(l => l == "Is Finsih Entered= False"));
     }
 
+    [Theory]
+    [InlineData(3, "")]
+    [InlineData(4, "1st")]
+    [InlineData(9, "1st 2nd")]
+    [InlineData(19, "1st 2nd 3rd")]
+    [InlineData(49, "1st 2nd 3rd 4th")]
+    [InlineData(80, "1st 2nd 3rd 4th")]
+    public void A_counted_boost_arrow_requests_the_achievements_its_new_total_has_reached_a_second_and_a_half_later(int before, string expected)
+    {
+        using var f = Level(prepare: () => DataCentre.TotalBoostArrow = before);
+        GPGManager.Instance!.GPGSignIn();
+        f.Run(0.5f);
+        var unlocked = new[] { "1st", "2nd", "3rd", "4th" }.Select(n => n + " achievement Success").ToArray();
+        Assert.True(Autopilot.SetEngaged(true));
+        f.RunUntil(() => DataCentre.TotalBoostArrow == before + 1, 30f, "the first boost arrow");
+        // The first arrow sits at the end of the stunt zone, still in its slow motion: the delay is game time.
+        var counted = Time.time;
+        f.RunUntil(() => Time.time >= counted + 1.4f, 10f, "1.4 s of game time");
+        Assert.DoesNotContain(f.Log, unlocked.Contains);
+
+        f.RunUntil(() => Time.time >= counted + 1.6f, 10f, "1.6 s of game time");
+        f.Host.RunFrames(2);
+        var requested = unlocked.Where(f.Log.Contains).Select(l => l.Split(' ')[0]);
+        Assert.Equal(expected, string.Join(' ', requested));
+        Assert.Equal(before + 1, DataCentre.TotalBoostArrow);
+    }
+
     [Fact]
     public void The_finish_counts_once_and_a_game_over_zone_after_it_is_ignored()
     {
