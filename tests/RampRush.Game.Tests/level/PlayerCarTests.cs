@@ -58,6 +58,31 @@ public class PlayerCarTests
         Assert.Equal(1, f.Log.Count(l => l == "Is Finsih Entered= False"));
     }
 
+    [Fact]
+    public void Leaving_a_stunt_zone_and_coming_back_through_it_scores_again()
+    {
+        using var f = Level();
+        Assert.True(Autopilot.SetEngaged(true));
+        f.RunUntil(() => f.Master.stuntScorText!.gameObject.activeSelf, 20f, "the first stunt's popup");
+        var first = f.Car.stuntScorAdder;
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Autopilot.SetEngaged(false));
+
+        // Back to the start of the zone, rolling into it again.
+        var zone = f.Find("StuntZone 1").transform;
+        Teleport(f, zone.position + new Vector3(0, 1.2f, 0) - (zone.forward * 2f));
+        f.Car.GetComponent<Rigidbody>()!.velocity = zone.forward * 15f;
+        f.Host.RunFrames(10);
+        Assert.True(playercontroller.canCameraMove);
+        Assert.Equal(0.3f, Time.timeScale);
+        f.RunUntil(() => !playercontroller.canCameraMove, 10f, "out of the zone again");
+
+        var second = f.Car.stuntScorAdder - first;
+        Assert.Contains(second, new[] { 10, 15, 20 });
+        Assert.Equal("Score+" + second, f.Master.stuntScorText!.text);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(3, "")]
     [InlineData(4, "1st")]
