@@ -58,7 +58,7 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
     private CarController? car;
     private AudioSource? sound;
     private bool started;
-    private bool cameraReturning;
+    private Coroutine? cameraReturn;
 
     protected override void Awake()
     {
@@ -89,16 +89,22 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
         started = true;
     }
 
+    // Back on screen: this button's own step takes the camera over again.
+    protected override void OnEnable()
+    {
+        cameraReturn?.Stop();
+        cameraReturn = null;
+    }
+
     protected override void OnDisable()
     {
         // Hidden or switched off mid-press: the kit must not keep the nitro held.
         CarInput.Of(World.Current).SetOnScreen(CarControl.Nitro, false);
-        // Hidden with the camera pulled out (the gauge ran empty): this button's step no longer runs, so the
+        // Hidden with the camera pulled out (the gauge ran empty, or a panel took the HUD): this button's step stops, so the
         // car brings the camera back in until the button is back.
-        if (started && !cameraReturning && car is { IsDestroyed: false } c && c.gameObject.activeInHierarchy && c.cameraDistance > cameraPos1)
+        if (started && cameraReturn is null or { IsDone: true } && car is { IsDestroyed: false } c && c.gameObject.activeInHierarchy && c.cameraDistance > cameraPos1)
         {
-            cameraReturning = true;
-            c.StartCoroutine(EaseCameraBack(c));
+            cameraReturn = c.StartCoroutine(EaseCameraBack(c));
         }
     }
 
@@ -219,14 +225,13 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    /// <summary>Runs on the car while the button is hidden; ends when the camera is in or the button is back.</summary>
+    /// <summary>Runs on the car while the button is hidden, until the camera is back in.</summary>
     private IEnumerator EaseCameraBack(CarController c)
     {
-        while (!isActiveAndEnabled && !IsDestroyed && !c.IsDestroyed && c.cameraDistance > cameraPos1)
+        while (c.cameraDistance > cameraPos1)
         {
             c.cameraDistance = MathF.Max(cameraPos1, c.cameraDistance - (CameraInRate * Time.deltaTime));
             yield return null;
         }
-        cameraReturning = false;
     }
 }
