@@ -1,9 +1,12 @@
+using System.Collections;
+using System.Globalization;
 using RampRush.CarKit;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.state;
 
 namespace RampRush.Game.level;
 
@@ -25,6 +28,11 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 
     /// <summary>Gauge drained per second of held nitro.</summary>
     public const float DrainPerSecond = 0.3f;
+
+    /// <summary>Metres per second of game time the chase camera pulls out while boosting, and comes back in after.</summary>
+    public const float CameraOutRate = 2.4f;
+
+    public const float CameraInRate = 1.6f;
 
     /// <summary>The nitro button of the current scene.</summary>
     public static Booster? instance;
@@ -49,6 +57,8 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 
     private CarController? car;
     private AudioSource? sound;
+    private bool started;
+    private Coroutine? cameraReturn;
 
     protected override void Awake()
     {
@@ -74,11 +84,29 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
         cameraPos1 = car?.cameraDistance ?? 7f;
         cameraPos2 = cameraPos1 + 4f;
         var chase = GameObject.FindWithTag(ChaseCamera.CameraTag)?.GetComponent<ChaseCamera>();
-        Debug.Log("chase camera distance " + (chase?.distance ?? cameraPos1) + ", normal distance " + cameraPos1);
+        Debug.Log("chase camera distance " + (chase?.distance ?? cameraPos1).ToString(CultureInfo.InvariantCulture)
+            + ", normal distance " + cameraPos1.ToString(CultureInfo.InvariantCulture));
+        started = true;
     }
 
-    // Hidden or switched off mid-press: the kit must not keep the nitro held.
-    protected override void OnDisable() => CarInput.Of(World.Current).SetOnScreen(CarControl.Nitro, false);
+    // Back on screen: this button's own step takes the camera over again.
+    protected override void OnEnable()
+    {
+        cameraReturn?.Stop();
+        cameraReturn = null;
+    }
+
+    protected override void OnDisable()
+    {
+        // Hidden or switched off mid-press: the kit must not keep the nitro held.
+        CarInput.Of(World.Current).SetOnScreen(CarControl.Nitro, false);
+        // Hidden with the camera pulled out (the gauge ran empty, or a panel took the HUD): this button's step stops, so the
+        // car brings the camera back in until the button is back.
+        if (started && cameraReturn is null or { IsDone: true } && car is { IsDestroyed: false } c && c.gameObject.activeInHierarchy && c.cameraDistance > cameraPos1)
+        {
+            cameraReturn = c.StartCoroutine(EaseCameraBack(c));
+        }
+    }
 
     public void OnPointerDown(PointerEventData eventData) => CarInput.Of(World.Current).SetOnScreen(CarControl.Nitro, true);
 
@@ -97,6 +125,13 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Nitro pressed: more torque (once per press), a higher top speed, the camera pulls back.</summary>
     public void Press()
     {
+        // The tutorial's nitro hint slowed the game to ask for this press: it goes, and the game runs at full speed.
+        if (DataCentre.TutorialState == 1 && GameMaster.instance is { } master && master.Tutorial_States.Length > 1
+            && master.Tutorial_States[1] is { activeSelf: true } hint)
+        {
+            hint.SetActive(false);
+            Time.timeScale = 1f;
+        }
         sound?.Play();
         WindPartical?.SetActive(true);
         if (car is not null)
@@ -181,12 +216,22 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
         {
             if (car.cameraDistance <= cameraPos2)
             {
-                car.cameraDistance += 2.4f * dt;
+                car.cameraDistance += CameraOutRate * dt;
             }
         }
         else if (car.cameraDistance > cameraPos1)
         {
-            car.cameraDistance = MathF.Max(cameraPos1, car.cameraDistance - (1.6f * dt));
+            car.cameraDistance = MathF.Max(cameraPos1, car.cameraDistance - (CameraInRate * dt));
+        }
+    }
+
+    /// <summary>Runs on the car while the button is hidden, until the camera is back in.</summary>
+    private IEnumerator EaseCameraBack(CarController c)
+    {
+        while (c.cameraDistance > cameraPos1)
+        {
+            c.cameraDistance = MathF.Max(cameraPos1, c.cameraDistance - (CameraInRate * Time.deltaTime));
+            yield return null;
         }
     }
 }

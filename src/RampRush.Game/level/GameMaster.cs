@@ -288,7 +288,8 @@ public class GameMaster : MonoBehaviour
     protected override void Update()
     {
         LookUpHud();
-        if (isTimerRunning)
+        // The clock stops at the line: the level's time does not include the finish view.
+        if (isTimerRunning && !isLevelComplete)
         {
             timer += Time.deltaTime;
         }

@@ -122,7 +122,8 @@ public class HUDMenuController : IMenuController
         {
             _gameMaster = GameMaster.instance ?? FindObjectOfType<GameMaster>();
         }
-        var levelRunning = _gameMaster == null || _gameMaster.isTimerRunning;
+        // Not during the intro, and not after the line (the seconds of the finish view are no part of the rating).
+        var levelRunning = _gameMaster == null || (_gameMaster.isTimerRunning && !_gameMaster.isLevelComplete);
         if (isTimerRunning && levelRunning)
         {
             timer += Time.deltaTime;

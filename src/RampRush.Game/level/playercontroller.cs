@@ -168,7 +168,8 @@ public class playercontroller : MonoBehaviour
             lastCheckpointRotation = zone.transform.rotation;
             lastCheckpointTime = hudmenuController != null ? hudmenuController.timer : gameMaster?.timer ?? 0f;
         }
-        if (zone.CompareTag("Finish") && isFinishEntered)
+        // The finish belongs to a level; free roam has no level set-up and nothing to complete.
+        if (zone.CompareTag("Finish") && isFinishEntered && gameMaster != null)
         {
             FinishSequence();
         }
@@ -192,11 +193,15 @@ public class playercontroller : MonoBehaviour
                 targetPosition = mark.position;
                 targetRotation = mark.rotation;
             }
-            if (gameMaster.FinishCamera != null && GameObject.FindWithTag(ChaseCamera.CameraTag) is { } chase)
+            if (gameMaster.FinishCamera is { } stuntCamera)
             {
-                gameMaster.FinishCamera.transform.position = chase.transform.position;
-                gameMaster.FinishCamera.transform.rotation = chase.transform.rotation;
-                gameMaster.FinishCamera.gameObject.SetActive(true);
+                // The stunt view starts where the chase camera is and glides to the mark from there.
+                if (GameObject.FindWithTag(ChaseCamera.CameraTag) is { } chase)
+                {
+                    stuntCamera.transform.position = chase.transform.position;
+                    stuntCamera.transform.rotation = chase.transform.rotation;
+                }
+                stuntCamera.gameObject.SetActive(true);
             }
             stuntScorAdder += stuntScor[randomScorIndex];
             car?.KillEngine();

@@ -146,15 +146,20 @@ public class HudTests
     }
 
     [Fact]
-    public void The_budget_stops_at_the_finish()
+    public void The_budget_the_rating_counter_and_the_clock_stop_at_the_finish()
     {
         using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 12, LevelFixture.ZonesTrack);
         Assert.True(Autopilot.SetEngaged(true));
         f.RunUntil(() => f.Master.isLevelComplete, 40f, "the finish");
         var left = f.Master.currentGameTime;
+        var rating = f.Hud.timer;
+        var clock = f.Master.timer;
         f.Run(2f);
         Assert.Equal(left, f.Master.currentGameTime);
         Assert.DoesNotContain("time up", f.Log);
+        // The level's time is the time at the line, not the line plus the finish view.
+        Assert.Equal(rating, f.Hud.timer);
+        Assert.Equal(clock, f.Master.timer);
     }
 
     /// <summary>The settings panel built into the running level's canvas (the menu scene's builder, reused).</summary>

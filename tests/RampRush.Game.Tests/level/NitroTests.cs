@@ -40,6 +40,14 @@ public class NitroTests
         Assert.Equal(Booster.NormalTorque, car.engineTorque);
         Assert.Equal(Booster.NormalTopSpeed, car.topSpeed);
         Hold(false);
+
+        // The chase camera comes back in though the button that pulled it out is gone.
+        var pulledOut = car.cameraDistance;
+        Assert.True(pulledOut > Booster.cameraPos1 + 1f, "pulled out: " + pulledOut);
+        f.Run(1f);
+        Assert.InRange(car.cameraDistance, pulledOut - 1.8f, pulledOut - 1.4f);
+        f.Run(4f);
+        Assert.Equal(Booster.cameraPos1, car.cameraDistance);
     }
 
     [Fact]

@@ -59,6 +59,58 @@ public class PlayerCarTests
     }
 
     [Fact]
+    public void Leaving_a_stunt_zone_and_coming_back_through_it_scores_again()
+    {
+        using var f = Level();
+        Assert.True(Autopilot.SetEngaged(true));
+        f.RunUntil(() => f.Master.stuntScorText!.gameObject.activeSelf, 20f, "the first stunt's popup");
+        var first = f.Car.stuntScorAdder;
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Autopilot.SetEngaged(false));
+
+        // Back to the start of the zone, rolling into it again.
+        var zone = f.Find("StuntZone 1").transform;
+        Teleport(f, zone.position + new Vector3(0, 1.2f, 0) - (zone.forward * 2f));
+        f.Car.GetComponent<Rigidbody>()!.velocity = zone.forward * 15f;
+        f.Host.RunFrames(10);
+        Assert.True(playercontroller.canCameraMove);
+        Assert.Equal(0.3f, Time.timeScale);
+        f.RunUntil(() => !playercontroller.canCameraMove, 10f, "out of the zone again");
+
+        var second = f.Car.stuntScorAdder - first;
+        Assert.Contains(second, new[] { 10, 15, 20 });
+        Assert.Equal("Score+" + second, f.Master.stuntScorText!.text);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(3, "")]
+    [InlineData(4, "1st")]
+    [InlineData(9, "1st 2nd")]
+    [InlineData(19, "1st 2nd 3rd")]
+    [InlineData(49, "1st 2nd 3rd 4th")]
+    [InlineData(80, "1st 2nd 3rd 4th")]
+    public void A_counted_boost_arrow_requests_the_achievements_its_new_total_has_reached_a_second_and_a_half_later(int before, string expected)
+    {
+        using var f = Level(prepare: () => DataCentre.TotalBoostArrow = before);
+        GPGManager.Instance!.GPGSignIn();
+        f.Run(0.5f);
+        var unlocked = new[] { "1st", "2nd", "3rd", "4th" }.Select(n => n + " achievement Success").ToArray();
+        Assert.True(Autopilot.SetEngaged(true));
+        f.RunUntil(() => DataCentre.TotalBoostArrow == before + 1, 30f, "the first boost arrow");
+        // The first arrow sits at the end of the stunt zone, still in its slow motion: the delay is game time.
+        var counted = Time.time;
+        f.RunUntil(() => Time.time >= counted + 1.4f, 10f, "1.4 s of game time");
+        Assert.DoesNotContain(f.Log, unlocked.Contains);
+
+        f.RunUntil(() => Time.time >= counted + 1.6f, 10f, "1.6 s of game time");
+        f.Host.RunFrames(2);
+        var requested = unlocked.Where(f.Log.Contains).Select(l => l.Split(' ')[0]);
+        Assert.Equal(expected, string.Join(' ', requested));
+        Assert.Equal(before + 1, DataCentre.TotalBoostArrow);
+    }
+
+    [Fact]
     public void The_finish_counts_once_and_a_game_over_zone_after_it_is_ignored()
     {
         using var f = Level();
@@ -126,6 +178,30 @@ public class PlayerCarTests
         Assert.Equal(1f, Booster.instance.fillNos.fillAmount);
         Assert.True(f.Master.Tutorial_States[1]!.activeSelf);
         Assert.Equal(0.3f, Time.timeScale);
+
+        // Doing what the hint asks ends it: the hint goes and the game runs at full speed again.
+        Assert.True(Autopilot.SetEngaged(false));
+        CarInput.Of(f.World).SetScripted(CarControl.Nitro, true);
+        f.Run(0.1f);
+        CarInput.Of(f.World).SetScripted(CarControl.Nitro, false);
+        Assert.False(f.Master.Tutorial_States[1]!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void In_free_roam_a_finish_line_completes_nothing_and_the_car_drives_on()
+    {
+        using var f = Level("FreeRoam");
+        f.Run(0.5f);
+        Teleport(f, f.Find("Finish").transform.position + new Vector3(0, 1.2f, 0));
+        f.Run(1f);
+
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("Is Finsih Entered", StringComparison.Ordinal));
+        Assert.False(playercontroller.isFinish || playercontroller.isWheelRotate);
+        Assert.True(f.Controller.enabled);
+        // Nothing is on its way to replace the HUD, so it still pauses.
+        f.Hud.Pause();
+        f.RunUntil(() => f.Find("PausePanel").activeSelf, 5f, "the pause panel");
     }
 
     [Fact]
