@@ -29,7 +29,8 @@ public static class Program
         {
             if (!File.Exists(options.Script))
             {
-                Console.Error.WriteLine("--script: no such file: " + options.Script);
+                Console.Error.WriteLine("--script: " + (Directory.Exists(options.Script) ? "a folder, not a file: " : "no such file: ")
+                    + LogText.Printable(options.Script, 500));
                 return 2;
             }
             try
@@ -84,6 +85,11 @@ public static class Program
             }
         }
 
+        if (options.Headless)
+        {
+            // The window says so when it finds no sound device; a headless run never looks for one.
+            Debug.Log("sound is off: a headless run plays no sound");
+        }
         using var host = options.Headless ? EngineHost.CreateHeadless(build, start, options.Fps) : CreateWindowHost(options, build, start);
         if (host is null)
         {

@@ -22,6 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(("System.Single", "-5190"), records["LevelsContainerPos_0139"]);
         Assert.Equal(("System.String", ""), records["LastDateAd1"]);
         Assert.Contains("scene loaded: MainMenu", File.ReadAllText(Path.Combine(data, "player.log")), StringComparison.Ordinal);
+        Assert.Single(result.StdErr.Split('\n'), l => l.StartsWith("sound is off", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,10 +25,10 @@ public static class SaveNotice
         // Above the game's panels, so a full-screen panel cannot hide it; it takes no clicks.
         var canvas = UiFactory.CreateCanvas(ObjectName, sortingOrder: 500);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
-        // A thin strip in the bottom margin, below the menus' buttons and between the HUD's pedals.
+        // A thin strip in the 24 px bottom margin, below the menus' buttons and between the HUD's pedals.
         var strip = UiFactory.CreateImage("SaveNoticeStrip", canvas.transform, theme.panel, Sprite.RoundedRect(10f));
         strip.raycastTarget = false;
-        strip.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 24), new Vector2(600, 30));
+        strip.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 1), new Vector2(600, 22));
         var label = UiFactory.CreateText("SaveNoticeText", strip.transform, Message, 18, theme.accent, bold: true);
         label.raycastTarget = false;
     }

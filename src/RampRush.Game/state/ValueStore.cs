@@ -9,8 +9,8 @@ namespace RampRush.Game.state;
 /// Typed key-value table kept in one text file of a single line:
 /// <c>key : value : System.Int32 ; key2 : 0.11 : System.Single ; ...</c>.
 /// The file is read once, on the first call of any operation, and rewritten whole by <see cref="Flush"/>.
-/// A file that is mostly unreadable is copied aside (<see cref="DamagedFiles"/>) before anything is
-/// written over it. Main thread only.
+/// A file with anything the table cannot take is copied aside (<see cref="DamagedFiles"/>) before
+/// anything is written over it. Main thread only.
 /// </summary>
 public sealed class ValueStore
 {
@@ -316,26 +316,20 @@ public sealed class ValueStore
         }
         var content = text.AsSpan(0, length).TrimEnd("\r\n");
         var (records, valid) = Deserialize(content);
-        if (!cut && (records == 0 || valid * 2 >= records))
+        if (!cut && valid == records)
         {
             Debug.Log(LogText.Printable(content, EchoedChars));
-            foreach (var (level, note) in loadNotes)
-            {
-                if (level == LogLevel.Error)
-                {
-                    Debug.LogError(note);
-                }
-                else
-                {
-                    Debug.LogWarning(note);
-                }
-            }
-            loadNotes.Clear();
+            LogNotes();
             return;
         }
+        // Anything the table could not take (a bad record, a stray line break, the part past the limit)
+        // would be gone at the first save, so a copy is kept first and the file's bytes stay out of the
+        // log. A file mostly sound says which records were lost; a mostly unreadable one says it in one line.
+        if (!cut && valid * 2 >= records)
+        {
+            LogNotes();
+        }
         loadNotes.Clear();
-        // Mostly unreadable or too long: its bytes stay out of the log, and a copy is kept before the
-        // first save writes the table over it.
         var why = cut
             ? "it is longer than " + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read"
             : valid.ToString(CultureInfo.InvariantCulture) + " of its " + records.ToString(CultureInfo.InvariantCulture) + " records could be read";
@@ -351,6 +345,22 @@ public sealed class ValueStore
             Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + ") and no copy could be made ("
                 + LogText.Printable(e.Message, 200) + "); it is left untouched and this run's progress is kept in memory only");
         }
+    }
+
+    private void LogNotes()
+    {
+        foreach (var (level, note) in loadNotes)
+        {
+            if (level == LogLevel.Error)
+            {
+                Debug.LogError(note);
+            }
+            else
+            {
+                Debug.LogWarning(note);
+            }
+        }
+        loadNotes.Clear();
     }
 
     /// <summary>The whole file, up to <see cref="MaxLineChars"/> characters; <paramref name="cut"/> tells

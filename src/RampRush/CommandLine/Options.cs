@@ -3,7 +3,7 @@ using System.Globalization;
 namespace RampRush.CommandLine;
 
 /// <summary>The command-line options of the game.</summary>
-public sealed record Options
+public sealed partial record Options
 {
     public string? DataDir { get; init; }
 
@@ -69,7 +69,7 @@ public sealed record Options
     [
         (0, "success"),
         (1, "a script failed"),
-        (2, "a bad option, a missing or unreadable script file, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
+        (2, "a bad option, a missing or unreadable script file, a malformed number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
     ];
 
     /// <summary>The text --help prints: every option with its meaning, the exit statuses and where the
@@ -92,9 +92,11 @@ public sealed record Options
             }
             text.Append("\ndata folder: --data-dir, else $XDG_DATA_HOME/RampRush, else ~/.local/share/RampRush\n")
                 .Append("  (here: ").Append(Engine.Device.Application.DefaultDataPath()).Append(")\n")
-                .Append("  a.bin            the game state (coins, stars, levels, cars, volumes)\n")
-                .Append("  settings.txt     the engine's small settings (control scheme, sign-in flag)\n")
-                .Append("  player.log       this run's diagnostic log; player-prev.log holds the run before\n");
+                .Append("  a.bin              the game state (coins, stars, levels, cars, volumes)\n")
+                .Append("  a.bin.damaged-*    copies of a file that could not be read whole, made before it was saved over (newest three)\n")
+                .Append("  settings.txt       the small settings (graphics quality, touch controls, pause on focus loss, sign-in flag)\n")
+                .Append("  games-service.txt  the simulated games service's achievements and best score\n")
+                .Append("  player.log         this run's diagnostic log; player-prev.log holds the run before\n");
             return text.ToString();
         }
     }
@@ -158,7 +160,9 @@ public sealed record Options
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
         {
-            throw new OptionException(option + ": \"" + value + "\" is not a whole number");
+            var digits = value.Trim().TrimStart('+', '-');
+            throw new OptionException(option + ": \"" + Shown(value) + "\" is "
+                + (digits.Length > 0 && digits.All(char.IsAsciiDigit) ? "out of range " + min + ".." + max : "not a whole number"));
         }
         if (n < min || n > max)
         {
@@ -175,7 +179,7 @@ public sealed record Options
         }
         if (n < min || n > max)
         {
-            throw new OptionException(option + ": " + value + " is out of range " + min.ToString(CultureInfo.InvariantCulture) + ".." + max.ToString(CultureInfo.InvariantCulture));
+            throw new OptionException(option + ": " + Shown(value) + " is out of range " + min.ToString(CultureInfo.InvariantCulture) + ".." + max.ToString(CultureInfo.InvariantCulture));
         }
         return n;
     }
@@ -189,9 +193,11 @@ public sealed record Options
 
     internal static DateTime Moment(string option, string value)
     {
-        if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var moment))
+        // ISO order only: the invariant culture would also take "1/2/2026", which reads as two dates.
+        if (!IsoMoment().IsMatch(value)
+            || !DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var moment))
         {
-            throw new OptionException(option + ": \"" + value + "\" is not an ISO date and time (e.g. 2026-12-22T18:30:00)");
+            throw new OptionException(option + ": \"" + Shown(value) + "\" is not an ISO date and time (e.g. 2026-12-22T18:30:00)");
         }
         return moment.Kind == DateTimeKind.Utc ? moment.ToLocalTime() : moment;
     }
@@ -201,10 +207,16 @@ public sealed record Options
         var parts = value.ToLowerInvariant().Split('x');
         if (parts.Length != 2)
         {
-            throw new OptionException(option + ": \"" + value + "\" is not WIDTHxHEIGHT (e.g. 1280x720)");
+            throw new OptionException(option + ": \"" + Shown(value) + "\" is not WIDTHxHEIGHT (e.g. 1280x720)");
         }
         return o with { WindowWidth = Number(option, parts[0], 320, 16384), WindowHeight = Number(option, parts[1], 240, 16384) };
     }
+
+    /// <summary>A value as an error line may show it: on one line, and short.</summary>
+    private static string Shown(string value) => Engine.Device.LogText.Printable(value, 60);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\s*\d{4}-\d\d-\d\d([T ]\d\d:\d\d(:\d\d(\.\d+)?)?)?(Z|[+-]\d\d:?\d\d)?\s*$")]
+    private static partial System.Text.RegularExpressions.Regex IsoMoment();
 
     /// <summary>Thrown by an entry's apply function for a bad value; its message is the one line printed.</summary>
     internal sealed class OptionException(string message) : Exception(message);

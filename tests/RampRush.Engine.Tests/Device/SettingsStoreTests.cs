@@ -106,7 +106,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_over_the_size_cap_is_read_only_that_far_and_copied_aside_before_it_is_written_over()
+    public void A_file_over_the_size_cap_is_read_only_that_far_in_whole_lines_copied_aside_and_written_back_small()
     {
         var folder = Folder();
         try
@@ -119,17 +119,38 @@ public sealed class SettingsStoreTests : IDisposable
 
             var store = new SettingsStore(folder);
             Assert.Equal(2, store.GetInt("CarControl"));
-            store.SetInt("CarControl", 1);
+            // The cap falls inside a line; that line is not taken as a shorter value.
+            Assert.Equal(1000, store.GetString("Junk").Length);
 
             var copy = Assert.Single(DamagedFiles.CopiesOf(path));
             Assert.Equal(huge, File.ReadAllText(copy));
             Assert.Single(log.Lines, l => l.Text.Contains("kept a copy as " + copy, StringComparison.Ordinal));
-            Assert.InRange(new FileInfo(path).Length, 1, SettingsStore.MaxChars + 100);
-            Assert.Equal(1, new SettingsStore(folder).GetInt("CarControl"));
+            // Written back at once, so the next start reads a small file and makes no second copy.
+            Assert.InRange(new FileInfo(path).Length, 1, 2000);
+            Assert.Equal(2, new SettingsStore(folder).GetInt("CarControl"));
+            Assert.Single(DamagedFiles.CopiesOf(path));
+            Assert.Single(log.Lines, l => l.Text.Contains("is damaged", StringComparison.Ordinal));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Copies_made_in_one_second_keep_the_three_newest_the_last_one_among_them()
+    {
+        var folder = Folder();
+        var path = Path.Combine(folder, "settings.txt");
+        var now = new DateTime(2026, 12, 24, 9, 0, 0);
+        var made = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            File.WriteAllText(path, "copy " + i);
+            made.Add(DamagedFiles.KeepCopy(path, now));
+        }
+
+        Assert.Equal(made[^3..], DamagedFiles.CopiesOf(path));
+        Assert.Equal("copy 5", File.ReadAllText(made[^1]));
     }
 }

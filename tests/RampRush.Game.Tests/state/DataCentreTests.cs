@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Engine.Device;
 using RampRush.Game.state;
 
 namespace RampRush.Game.Tests.state;
@@ -216,7 +217,10 @@ public sealed class DataCentreTests : IDisposable
         DataCentre.Load();
         Assert.Equal(4200, DataCentre.Coins);
         Assert.Equal(1, DataCentre.Car_HAND_LEVEL[9]);
-        Assert.Single(folder.Warnings.Concat(folder.Errors), l => l.Contains("ValueStore", StringComparison.Ordinal));
+        // The record the cut broke would be gone at the save, so the cut file is kept aside first.
+        var copy = Assert.Single(DamagedFiles.CopiesOf(folder.SaveFile));
+        Assert.Equal(full[..(full.Length / 2)], File.ReadAllText(copy));
+        Assert.Single(folder.Warnings, l => l.Contains("kept a copy as " + copy, StringComparison.Ordinal));
 
         DataCentre.Save();
         Assert.Equal(445, folder.ParseSave().Count);

@@ -4,8 +4,8 @@ using RampRush.Game.state;
 
 namespace RampRush.Game.Tests.state;
 
-/// <summary>An a.bin that is mostly unreadable is copied aside before anything writes over it, and none
-/// of its bytes reach the log.</summary>
+/// <summary>An a.bin with anything that does not read is copied aside before anything writes over it,
+/// and none of its bytes reach the log.</summary>
 public sealed class ValueStoreDamageTests : IDisposable
 {
     private readonly StateFolder folder = new();
@@ -23,6 +23,12 @@ public sealed class ValueStoreDamageTests : IDisposable
                 return bytes;
             case "plain text":
                 return Encoding.UTF8.GetBytes("these are not the records you are looking for\n");
+            case "a stray carriage return":
+                return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; Score : \r5 : System.Int32 ; Stars : 3 : System.Int32\n");
+            case "a stray line feed":
+                return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; Score : 5 : Sys\ntem.Int32 ; Stars : 3 : System.Int32\n");
+            case "one bad record":
+                return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; Score : 5 : System.Double ; Stars : 3 : System.Int32\n");
             case "one good record in five":
                 return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; x ; \u0001\u0002 : y ; Score : z : System.Int32 ; \u202E : 1 : Bad\n");
             case "longer than the limit":
@@ -42,6 +48,9 @@ public sealed class ValueStoreDamageTests : IDisposable
     [Theory]
     [InlineData("random bytes")]
     [InlineData("plain text")]
+    [InlineData("a stray carriage return")]
+    [InlineData("a stray line feed")]
+    [InlineData("one bad record")]
     [InlineData("one good record in five")]
     [InlineData("longer than the limit")]
     public void A_damaged_file_is_copied_aside_once_with_one_line_naming_the_copy_and_then_saved_over(string kind)
@@ -63,6 +72,7 @@ public sealed class ValueStoreDamageTests : IDisposable
         // Nothing of the damaged file reaches the log raw, and a long one is never echoed whole.
         Assert.All(folder.Lines, l => Assert.DoesNotContain(l.Text, c => char.IsControl(c) || c is '\uFFFD' or '\u202E'));
         Assert.All(folder.Lines, l => Assert.InRange(l.Text.Length, 0, LogText.MaxLineChars + 100));
+        Assert.DoesNotContain(folder.Lines, l => l.Text.Contains(" : System.", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -74,16 +84,25 @@ public sealed class ValueStoreDamageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Coins : 7 : System.Int32 ; broken\n")]
-    [InlineData("Coins : 7 : System.Int32 ; Score : 1 : System.Int32 ; a ; b\n")]
+    [InlineData("Coins : 7 : System.Int32 ; Score : 1 : System.Int32\n")]
+    [InlineData("Coins : 7 : System.Int32\r\nScore : 1 : System.Int32\r\n")]
     [InlineData("")]
-    public void A_file_at_least_half_readable_is_not_copied(string file)
+    public void A_file_that_reads_whole_is_not_copied(string file)
     {
         folder.WriteSave(file);
         var store = new ValueStore(folder.SaveFile);
         _ = store.Count;
         Assert.Null(store.DamagedCopy);
         Assert.Empty(DamagedFiles.CopiesOf(folder.SaveFile));
+    }
+
+    [Fact]
+    public void A_mostly_sound_file_names_the_records_it_lost()
+    {
+        File.WriteAllBytes(folder.SaveFile, Damaged("a stray line feed"));
+        DataCentre.Load();
+        Assert.Equal(750, DataCentre.Coins);
+        Assert.Contains(folder.Warnings, l => l.Contains("cut by a line break at the end of line 1", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,13 +19,21 @@ public static class DamagedFiles
     public static string KeepCopy(string path, DateTime now)
     {
         var stamp = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var copy = stamp;
-        for (var n = 2; File.Exists(copy); n++)
+        // A later copy in the same second numbers on from the highest number there, not the first free
+        // one: pruning removes the lowest, and a reused low number would sort as the oldest and go at once.
+        var next = 1;
+        foreach (var existing in CopiesOf(path))
         {
-            copy = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            next = Math.Max(next, SameSecondNumber(existing, stamp) + 1);
+        }
+        var copy = next == 1 ? stamp : stamp + "-" + next.ToString(CultureInfo.InvariantCulture);
+        while (File.Exists(copy))
+        {
+            next++;
+            copy = stamp + "-" + next.ToString(CultureInfo.InvariantCulture);
         }
         File.Copy(path, copy, overwrite: false);
-        Prune(path);
+        Prune(path, copy);
         return copy;
     }
 
@@ -42,10 +50,23 @@ public static class DamagedFiles
             .ToList();
     }
 
-    private static void Prune(string path)
+    /// <summary>1 for the copy named by the stamp alone, N for "-N" after it, 0 for another stamp.</summary>
+    private static int SameSecondNumber(string copy, string stamp)
     {
-        var copies = CopiesOf(path);
-        for (var i = 0; i < copies.Count - Kept; i++)
+        var name = Path.GetFileName(copy);
+        var bare = Path.GetFileName(stamp);
+        if (name == bare)
+        {
+            return 1;
+        }
+        return name.StartsWith(bare + "-", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(bare.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    private static void Prune(string path, string newest)
+    {
+        var copies = CopiesOf(path).Where(c => Path.GetFileName(c) != Path.GetFileName(newest)).ToList();
+        for (var i = 0; i < copies.Count - (Kept - 1); i++)
         {
             try
             {

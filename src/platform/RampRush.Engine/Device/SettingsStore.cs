@@ -127,9 +127,12 @@ public sealed class SettingsStore
             unreadable = true;
             return;
         }
+        var keptAside = false;
         if (cut)
         {
-            KeepAside("it is longer than " + MaxChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read");
+            keptAside = KeepAside("it is longer than " + MaxChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read");
+            // The limit fell inside the last line read: half a line would read as a cut value.
+            text = text[..(text.LastIndexOf('\n') + 1)];
         }
         var skipped = 0;
         var lineNumber = 0;
@@ -157,6 +160,12 @@ public sealed class SettingsStore
         {
             Debug.LogWarning("settings: " + skipped.ToString(CultureInfo.InvariantCulture) + " lines of " + path + " could not be read and were skipped");
         }
+        if (keptAside)
+        {
+            // The copy holds the original; writing what was read now spares every later start the
+            // same oversized read and another copy.
+            Save();
+        }
     }
 
     private bool TryRead(string[] parts)
@@ -179,20 +188,22 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Copies a file that was only partly read aside before the first change writes over it;
-    /// when no copy can be made, the file is never written over this run.</summary>
-    private void KeepAside(string why)
+    /// <summary>Copies a file that was only partly read aside before anything writes over it; when no
+    /// copy can be made, the file is never written over this run. True when the copy was made.</summary>
+    private bool KeepAside(string why)
     {
         try
         {
             var copy = DamagedFiles.KeepCopy(path);
             Debug.LogWarning("settings: " + path + " is damaged (" + why + "); kept a copy as " + copy);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unreadable = true;
             Debug.LogWarning("settings: " + path + " is damaged (" + why + ") and no copy could be made (" + e.Message
                 + "); changes stay in memory this run and the file is left as it is");
+            return false;
         }
     }
 
