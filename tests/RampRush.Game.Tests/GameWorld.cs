@@ -16,7 +16,7 @@ internal sealed class GameWorld : IDisposable
 {
     public GameWorld(string scene, SimulationSettings? plugins = null, Action? prepare = null, DateTime? now = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "ramprush-game-" + Guid.NewGuid().ToString("N"));
+        Folder = TestFolders.New("game");
         Debug.EchoToStderr = false;
         PluginRegistry.Settings = plugins ?? new SimulationSettings();
         var build = GameRun.Begin(Folder, seed: 1);

@@ -42,7 +42,7 @@ internal sealed class MenuScene : IDisposable
     public static MenuScene Start(Action? shape = null, DateTime? now = null, string? folder = null, bool keepState = false)
     {
         var owns = folder is null;
-        folder ??= Path.Combine(Path.GetTempPath(), "ramprush-garage-" + Guid.NewGuid().ToString("N"));
+        folder ??= TestFolders.New("garage");
         Debug.EchoToStderr = false;
         var build = GameRun.Begin(folder, seed: 7);
         if (!keepState || shape is not null)

@@ -46,7 +46,7 @@ internal sealed class LevelFixture : IDisposable
         {
             RampRush.Game.scenes.LevelContent.TrackOverride = (_, _) => RampRush.Game.content.tracks.TrackParser.Parse(track, "test.track");
         }
-        folder = Path.Combine(Path.GetTempPath(), "ramprush-level-" + Guid.NewGuid().ToString("N"));
+        folder = TestFolders.New("level");
         var build = GameRun.Begin(folder, seed: 1);
         prepare?.Invoke();
         DataCentre.Save();

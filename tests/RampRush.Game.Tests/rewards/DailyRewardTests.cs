@@ -69,7 +69,7 @@ public class DailyRewardTests
     [InlineData(-2.0, false, "1", "59", "59")]  // clock set back before the claim: 26 h left, hours within the day
     public void After_a_restart_the_countdown_goes_on_from_the_stored_claim_moment(double hoursLater, bool available, string h, string m, string s)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ramprush-daily-" + Guid.NewGuid().ToString("N"));
+        var folder = TestFolders.New("daily");
         try
         {
             using (var first = MenuScene.Start(folder: folder))

@@ -14,7 +14,7 @@ public sealed class StateFolder : IDisposable
 
     public StateFolder()
     {
-        Root = Path.Combine(Path.GetTempPath(), "ramprush-state-" + Guid.NewGuid().ToString("N"));
+        Root = TestFolders.New("state");
         Directory.CreateDirectory(Root);
         previousDataPath = Application.persistentDataPath;
         Application.persistentDataPath = Root;
