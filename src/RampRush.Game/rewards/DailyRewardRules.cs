@@ -60,7 +60,11 @@ public static class DailyRewardRules
         return daySeconds - (float)difference.TotalSeconds;
     }
 
-    /// <summary>One frame of the countdown: the new remaining seconds (0 once under 1 s) and whether the reward is available.</summary>
+    /// <summary>
+    /// One frame of the countdown: the new remaining seconds (0 once under 1 s) and whether the reward is
+    /// available. The hours are all the whole hours left: after the clock was set back the wait is longer
+    /// than a day, and the hours within the day alone would read 0 h 0 m 0 s while the reward is still locked.
+    /// </summary>
     public static float Step(float daySeconds, float frameSeconds, out int hours, out int minutes, out int seconds, out bool available)
     {
         var d = daySeconds - frameSeconds;
@@ -69,7 +73,7 @@ public static class DailyRewardRules
             d = 0f;
         }
         var span = TimeSpan.FromMilliseconds(Math.Round(d * 1000.0));
-        hours = span.Hours;
+        hours = (int)Math.Min(span.TotalHours, int.MaxValue);
         minutes = span.Minutes;
         seconds = span.Seconds;
         available = span.TotalSeconds < 1.0;

@@ -66,7 +66,8 @@ public class DailyRewardTests
     [InlineData(25.0, true, "0", "0", "0")]     // more than a day later: ready at the first frame
     [InlineData(24.0, true, "0", "0", "0")]
     [InlineData(12.0, false, "11", "59", "59")]
-    [InlineData(-2.0, false, "1", "59", "59")]  // clock set back before the claim: 26 h left, hours within the day
+    [InlineData(-2.0, false, "25", "59", "59")] // clock set back before the claim: 26 h left, all of them shown
+    [InlineData(-24.0, false, "47", "59", "59")]
     public void After_a_restart_the_countdown_goes_on_from_the_stored_claim_moment(double hoursLater, bool available, string h, string m, string s)
     {
         var folder = TestFolders.New("daily");
