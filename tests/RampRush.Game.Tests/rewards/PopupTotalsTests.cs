@@ -8,9 +8,9 @@ namespace RampRush.Game.Tests.rewards;
 public class PopupTotalsTests
 {
     [Theory]
-    [InlineData("free coins", 3)]
-    [InlineData("daily reward", 2)]
-    public void The_popup_totals_sit_exactly_on_the_menu_totals_and_hide_them(string popup, int chips)
+    [InlineData("free coins", 3, false)]
+    [InlineData("daily reward", 2, true)]
+    public void The_popup_totals_sit_exactly_on_the_menu_totals_and_hide_them(string popup, int chips, bool eachOnItsOwn)
     {
         using var menu = MenuScene.Start();
         var panel = popup == "free coins" ? menu.FreeCoins : menu.Daily.gameObject;
@@ -28,6 +28,13 @@ public class PopupTotalsTests
             Assert.Equal(1f, chip.color.a);
             var rect = chip.rectTransform.screenRect;
             Assert.Contains(pills, p => p.rectTransform.screenRect == rect);
+        }
+        if (eachOnItsOwn)
+        {
+            // Coins on the menu's coins and score on its score: no total moves, and none shows twice.
+            string On(string chip) => pills.Single(p => p.rectTransform.screenRect == found.Single(c => c.name == chip).rectTransform.screenRect).name;
+            Assert.Equal("CoinsTotal", On("TotalCoinsTextChip"));
+            Assert.Equal("ScoreTotal", On("TotalScoreTextChip"));
         }
         // No menu pill peeks out from under a chip.
         foreach (var pill in pills)
