@@ -86,23 +86,13 @@ public static class DailyRewardRules
     /// </summary>
     public static int Claim()
     {
-        var now = Time.LocalNow;
-        DataCentre.LastDateAd1 = Pack(now);
+        DataCentre.LastDateAd1 = Pack(Time.LocalNow);
         var amounts = DataCentre.DailyRewardArray;
-        var amount = amounts[Draw(amounts.Length, now)];
+        var amount = amounts[GameRandom.Range(0, amounts.Length)];
         DataCentre.Coins += amount;
         DataCentre.FirstTimeReward = false;
         DataCentre.Save();
         Debug.Log("Daily Reward Cash" + amount.ToString(CultureInfo.InvariantCulture));
         return amount;
     }
-
-    /// <summary>
-    /// The index of the amount won, each of <paramref name="count"/> equally likely. The game's random numbers
-    /// repeat from run to run unless a seed is given, and a player claims about once a run, so that draw alone
-    /// would pay the same amount every day; shifting it by the second of the claim varies it from claim to claim
-    /// and keeps a run with <c>--seed</c> and <c>--now</c> repeatable.
-    /// </summary>
-    internal static int Draw(int count, DateTime claimed)
-        => (int)((GameRandom.Range(0, count) + (claimed.Ticks / TimeSpan.TicksPerSecond % count)) % count);
 }

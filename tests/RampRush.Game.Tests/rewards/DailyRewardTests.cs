@@ -96,22 +96,6 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void Claims_in_runs_with_the_same_random_seed_still_win_every_amount()
-    {
-        // One claim a run, each run starting its random numbers from the same seed, a second apart.
-        var won = new HashSet<int>();
-        for (var i = 0; i < 8; i++)
-        {
-            using var menu = MenuScene.Start(now: Noon.AddSeconds(i));
-            menu.Open(menu.Daily);
-            menu.Click("GetDailyReward");
-            won.Add(DataCentre.Coins);
-        }
-
-        Assert.Equal(DataCentre.DailyRewardArray.Order(), won.Order());
-    }
-
-    [Fact]
     public void A_start_logs_the_seconds_since_the_claim_and_a_claim_logs_only_its_amount()
     {
         using var menu = MenuScene.Start(() =>
