@@ -59,14 +59,16 @@ public static class Program
             Console.Error.WriteLine((options.DataDir is null ? "data folder: " : "--data-dir: ") + folderProblem);
             return 2;
         }
+        // A player's runs differ (stunt scores, the daily reward's amount); a given seed repeats a run exactly.
+        var seed = options.Seed ?? (int)(SystemClock.MachineNow().Ticks % int.MaxValue);
         Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings
         {
             FillRate = options.AdFill,
             LoadDelay = options.AdDelay,
-            Seed = options.Seed,
+            Seed = seed,
             GamesAppInstalled = options.GamesAppInstalled,
         };
-        var build = GameRun.Begin(dataFolder, options.Seed, LogHeader(args, dataFolder));
+        var build = GameRun.Begin(dataFolder, seed, LogHeader(args, dataFolder, seed));
         DeveloperOptions.Enabled = options.Dev;
         if (DataFolder.IsReadOnly)
         {
@@ -103,7 +105,7 @@ public static class Program
     }
 
     /// <summary>The first lines of player.log: what ran, when, and how it was started.</summary>
-    private static string[] LogHeader(string[] args, string dataFolder)
+    private static string[] LogHeader(string[] args, string dataFolder, int seed)
     {
         var assembly = typeof(Program).Assembly;
         var version = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..]
@@ -116,6 +118,7 @@ public static class Program
             "started " + SystemClock.MachineNow().ToString("yyyy-MM-dd HH:mm:ss zzz", System.Globalization.CultureInfo.InvariantCulture),
             "options: " + LogText.Printable(args.Length == 0 ? "(none)" : string.Join(' ', quoted), 1000),
             "data folder: " + dataFolder,
+            "seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
         ];
     }
 

@@ -84,7 +84,16 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.StartsWith("RampRush ", log[0], StringComparison.Ordinal);
         Assert.Matches(@"^started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d", log[1]);
         Assert.Equal("options: --headless --frames 2 --seed 3 --data-dir " + data, log[2]);
+        Assert.Equal("seed: 3", log[4]);
         Assert.Contains("--seed 2 ", File.ReadAllLines(Path.Combine(data, "player-prev.log"))[2], StringComparison.Ordinal);
+        // Without --seed each run takes its own seed from the clock and names it, so a run can be repeated.
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]).ExitCode);
+        var first = File.ReadAllLines(Path.Combine(data, "player.log"))[4];
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]).ExitCode);
+        var second = File.ReadAllLines(Path.Combine(data, "player.log"))[4];
+        Assert.Matches(@"^seed: \d+$", first);
+        Assert.NotEqual(first, second);
+        log = File.ReadAllLines(Path.Combine(data, "player.log"));
         // The save line is logged, but cut.
         Assert.All(log, l => Assert.InRange(l.Length, 0, 2100));
         Directory.Delete(data, recursive: true);

@@ -15,7 +15,8 @@ public sealed partial record Options
     /// <summary>Frame rate of the headless manual clock.</summary>
     public int Fps { get; init; } = 60;
 
-    public int Seed { get; init; } = 1;
+    /// <summary>Seed of the game's random numbers; null takes one from the clock (and the log names it).</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Where the local clock starts; null takes the machine's time.</summary>
     public DateTime? Now { get; init; }
@@ -51,7 +52,7 @@ public sealed partial record Options
         new("--headless", null, "no window, no sound; frames run as fast as they can on a manual clock", (o, _) => o with { Headless = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Number("--frames", v, 1, int.MaxValue) }),
         new("--fps", "N", "frame rate of the headless clock (default 60)", (o, v) => o with { Fps = Number("--fps", v, 1, 1000) }),
-        new("--seed", "N", "seed of the game's random numbers, for repeatable runs (default 1)", (o, v) => o with { Seed = Number("--seed", v, int.MinValue, int.MaxValue) }),
+        new("--seed", "N", "seed of the game's random numbers, for repeatable runs (default: a new one from the clock each run, named in player.log)", (o, v) => o with { Seed = Number("--seed", v, int.MinValue, int.MaxValue) }),
         new("--now", "ISO-DATE-TIME", "start the game's local clock at that moment, e.g. 2026-12-22T18:30:00", (o, v) => o with { Now = Moment("--now", v) }),
         new("--scene", "NAME", "start in that scene of the build list instead of the first (Splash, MainMenu, GamePlay01, GamePlay02, FreeRoam, ProvingGround)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--script", "FILE", "run an automation script (see the README)", (o, v) => o with { Script = NonEmpty("--script", v) }),
