@@ -29,6 +29,21 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void With_no_fill_the_log_says_which_rewarded_video_placement_and_banner_found_nothing()
+    {
+        using var game = new GameWorld("MainMenu", new SimulationSettings { FillRate = 0, LoadDelay = 0.05f });
+        var ads = AdManager.Instance!;
+        ads.ShowBanner02();
+        ads.ShowUnityAds();
+        game.Host.RunSeconds(0.5f);
+
+        Assert.True(game.Logged("Mobile Ads network: rewarded video not filled (No fill)"));
+        Assert.True(game.Logged("Mobile Ads network: banner Banner02 not filled (No fill)"));
+        Assert.True(game.Logged("Video Ads network: placement rewardedVideo not filled (No fill); trying again in 5 s"));
+        Assert.Null(GameWorld.Find("Banner02"));
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_early_pays_nothing_and_one_watched_to_the_end_pays_once_and_is_saved()
     {
         using var game = new GameWorld("MainMenu");

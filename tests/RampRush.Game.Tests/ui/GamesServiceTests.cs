@@ -46,6 +46,30 @@ public class GamesServiceTests
     }
 
     [Fact]
+    public void Signing_in_and_a_first_unlock_each_put_up_a_short_pop_up_at_the_bottom_that_lets_presses_through()
+    {
+        using var game = new GameWorld("MainMenu");
+        game.Click("SignInButton");
+        game.Host.RunSeconds(0.7f);
+
+        var popup = GameWorld.Find("GamesServicePopup");
+        Assert.NotNull(popup);
+        Assert.Equal("Signed in to the games service", popup.transform.Find("Text")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal(0f, popup.GetComponent<Engine.UI.RectTransform>()!.anchorMin.Y);
+        Assert.False(popup.GetComponent<Engine.UI.Image>()!.raycastTarget);
+        game.Host.RunSeconds(3f);
+        Assert.Null(GameWorld.Find("GamesServicePopup"));
+
+        GPGManager.Instance!.UnlockAchievment05();
+        game.Host.RunFrames(2);
+        Assert.True(game.Logged("games service: pop-up \"Achievement unlocked: Complete level 2\""));
+        game.Host.RunSeconds(3f);
+        GPGManager.Instance.UnlockAchievment05();
+        game.Host.RunFrames(2);
+        Assert.Null(GameWorld.Find("GamesServicePopup"));
+    }
+
+    [Fact]
     public void An_unreadable_service_file_is_never_written_over_in_that_run()
     {
         using var game = new GameWorld("MainMenu", prepare: () =>

@@ -41,6 +41,7 @@ internal sealed class SimBannerView(SimulatedPlugins owner, AdSize size, AdPosit
             }
             if (!owner.DrawFill())
             {
+                Debug.Log(SimMobileAds.NetworkName + ": banner " + label + " not filled (No fill)");
                 OnAdFailedToLoad?.Invoke(this, new AdFailedEventArgs("No fill"));
                 return;
             }

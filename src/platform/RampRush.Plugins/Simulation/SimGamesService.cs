@@ -25,6 +25,14 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
     private bool fileLocked;
     private GameObject? screen;
 
+    /// <summary>Seconds of real time a pop-up of the service stays up.</summary>
+    public const float PopupSeconds = 2.5f;
+
+    /// <summary>The pop-up position value meaning the bottom of the screen.</summary>
+    public const int GravityBottom = 80;
+
+    private GameObject? popup;
+
     public bool IsAuthenticated { get; private set; }
 
     public int PopupGravity { get; private set; }
@@ -46,6 +54,10 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
             IsAuthenticated = active;
             Debug.Log("games service: " + (active ? "signed in" : "sign-in refused, the service is not active"));
             callback(active);
+            if (active)
+            {
+                ShowPopup("Signed in to the games service");
+            }
         });
     }
 
@@ -57,6 +69,10 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
             var before = progress.GetValueOrDefault(achievementId);
             progress[achievementId] = Math.Clamp(Math.Max(before, percent), 0, 100);
             ok = WriteFile();
+            if (before < 100 && progress[achievementId] >= 100)
+            {
+                ShowPopup("Achievement unlocked: " + NameOf(achievementId));
+            }
         }
         owner.After(0f, () => callback(ok));
     }
@@ -136,6 +152,48 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(1160, 600));
         SimUi.CloseButton("ServiceClose", panel.transform, owner.Layer, nameof(PluginLayer.CloseScreen));
         return panel.transform;
+    }
+
+    /// <summary>The service's own short notice, at the position the game asked for (the top until it asks);
+    /// it lets every press through and goes after a moment, a newer one taking its place.</summary>
+    private void ShowPopup(string message)
+    {
+        if (popup != null)
+        {
+            EngineObject.Destroy(popup);
+        }
+        var theme = UiTheme.Default;
+        var plate = UiFactory.CreateImage("GamesServicePopup", owner.Layer.Screens, SimUi.Opaque(theme.panelLight), Sprite.RoundedRect(theme.panelRadius));
+        plate.raycastTarget = false;
+        var edge = UiFactory.CreateImage("Edge", plate.transform, theme.accent, Sprite.RoundedRect(3));
+        edge.rectTransform.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(6, 36));
+        edge.raycastTarget = false;
+        var bottom = PopupGravity == GravityBottom;
+        plate.rectTransform.Place(bottom ? UiAnchor.Bottom : UiAnchor.Top, new Vector2(0, bottom ? 120 : -120), new Vector2(460, 64));
+        UiFactory.CreateText("Text", plate.transform, message, theme.smallSize, theme.text, bold: true);
+        var shown = plate.gameObject;
+        popup = shown;
+        Debug.Log("games service: pop-up \"" + message + "\"");
+        owner.After(PopupSeconds, () =>
+        {
+            if (popup == shown)
+            {
+                EngineObject.Destroy(shown);
+                popup = null;
+            }
+        });
+    }
+
+    private string NameOf(string id)
+    {
+        foreach (var a in achievements)
+        {
+            if (a.Id == id)
+            {
+                return a.DisplayName;
+            }
+        }
+        return id;
     }
 
     private bool Known(string id)

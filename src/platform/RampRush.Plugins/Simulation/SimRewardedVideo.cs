@@ -1,3 +1,4 @@
+using RampRush.Engine.Device;
 using RampRush.Plugins.Ads;
 
 namespace RampRush.Plugins.Simulation;
@@ -30,10 +31,12 @@ internal sealed class SimRewardedVideo(SimulatedPlugins owner) : IRewardedVideo
             if (owner.DrawFill())
             {
                 loaded = true;
+                Debug.Log(SimMobileAds.NetworkName + ": rewarded video loaded");
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             }
             else
             {
+                Debug.Log(SimMobileAds.NetworkName + ": rewarded video not filled (No fill)");
                 OnAdFailedToLoad?.Invoke(this, new AdFailedEventArgs("No fill"));
             }
         });

@@ -66,9 +66,11 @@ internal sealed class SimVideoAds(SimulatedPlugins owner) : IVideoAds
             if (owner.DrawFill())
             {
                 ready[placement] = true;
+                Debug.Log(NetworkName + ": placement " + placement + " ready");
             }
             else
             {
+                Debug.Log(NetworkName + ": placement " + placement + " not filled (No fill); trying again in " + RetrySeconds + " s");
                 owner.After(RetrySeconds, () => Load(placement));
             }
         });
