@@ -79,7 +79,9 @@ public static class LevelHudBuilder
         };
 
         var stunt = UiFactory.CreateText("StuntScore", root.transform, "", theme.titleSize, theme.accent, bold: true);
-        stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 140), new Vector2(520, 90));
+        // Low enough that its rise (StuntScorePopup.rise) ends below the time badge, also when the badge sits
+        // lowered under the top banner.
+        stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(520, 90));
         stunt.raycastTarget = false;
         stunt.gameObject.AddComponent<StuntScorePopup>();
         stunt.gameObject.SetActive(false);
