@@ -180,7 +180,11 @@ public class HudTests
         {
             f.Run(0.1f);
             Assert.True(Apart(Rect("StuntScore"), Rect("TimeBadge")), "StuntScore " + Rect("StuntScore") + " over the badge " + Rect("TimeBadge"));
+            Assert.True(Apart(Rect("StuntScorePlate"), Rect("TimeBadge")), "the popup's plate over the badge");
         }
+        // The plate goes with the label.
+        popup.SetActive(false);
+        Assert.False(f.Find("StuntScorePlate").activeSelf);
 
         static UiRect Rect(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!.screenRect;
         static bool Apart(UiRect a, UiRect b)
