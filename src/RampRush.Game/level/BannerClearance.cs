@@ -6,7 +6,9 @@ namespace RampRush.Game.level;
 
 /// <summary>
 /// Keeps a top-centre HUD element clear of the advert banner strip: while the banner object is shown the
-/// element sits below it, otherwise at its own place. Checked twice a second (banners come and go slowly).
+/// element sits below it, otherwise at its own place. Checked every tenth of a second of real time: often
+/// enough that a slow frame rate never leaves the element under a banner that has just come up, rarely enough
+/// that the search by name costs nothing.
 /// </summary>
 public sealed class BannerClearance : MonoBehaviour
 {
@@ -16,9 +18,12 @@ public sealed class BannerClearance : MonoBehaviour
     /// <summary>Canvas units the element moves down while the banner is up.</summary>
     public float clearance = 84f;
 
+    /// <summary>Seconds of real time between checks.</summary>
+    public float checkPeriod = 0.1f;
+
     private RectTransform? rect;
     private Vector2 home;
-    private int checkedFrame = -1000;
+    private float checkedAt = float.NegativeInfinity;
     private bool lowered;
 
     protected override void Awake()
@@ -29,12 +34,12 @@ public sealed class BannerClearance : MonoBehaviour
 
     protected override void Update()
     {
-        var frame = Engine.Timing.Time.frameCount;
-        if (rect is null || frame - checkedFrame < 30)
+        var now = Engine.Timing.Time.unscaledTime;
+        if (rect is null || now - checkedAt < checkPeriod)
         {
             return;
         }
-        checkedFrame = frame;
+        checkedAt = now;
         var bannerUp = GameObject.Find(bannerName) is { activeInHierarchy: true };
         if (bannerUp != lowered)
         {

@@ -78,11 +78,18 @@ public static class LevelHudBuilder
             Hint("NitroHint", root.transform, "Hold NOS (or Shift) for a nitro boost", theme),
         };
 
+        // Low enough that its rise (StuntScorePopup.rise) ends below the time badge, also when the badge sits
+        // lowered under the top banner.
+        var stuntPlace = new Vector2(0, 40);
+        var plate = UiFactory.CreateImage("StuntScorePlate", root.transform, theme.panel, Sprite.RoundedRect(18));
+        plate.rectTransform.Place(UiAnchor.Center, stuntPlace, new Vector2(320, 84));
+        plate.raycastTarget = false;
+        plate.gameObject.SetActive(false);
         var stunt = UiFactory.CreateText("StuntScore", root.transform, "", theme.titleSize, theme.accent, bold: true);
-        stunt.rectTransform.Place(UiAnchor.Center, new Vector2(0, 140), new Vector2(520, 90));
+        stunt.rectTransform.Place(UiAnchor.Center, stuntPlace, new Vector2(520, 90));
         stunt.raycastTarget = false;
-        stunt.gameObject.AddComponent<StuntScorePopup>();
         stunt.gameObject.SetActive(false);
+        stunt.gameObject.AddComponent<StuntScorePopup>().plate = plate;
 
         var frameBack = UiFactory.CreateImage("FrameTime", root.transform, theme.panel, Sprite.RoundedRect(10));
         frameBack.rectTransform.Place(UiAnchor.TopLeft, new Vector2(24, -136), new Vector2(420, 40));

@@ -162,6 +162,38 @@ public class HudTests
         Assert.Equal(clock, f.Master.timer);
     }
 
+    [Fact]
+    public void The_time_badge_moves_under_the_top_banner_as_it_comes_up_and_the_stunt_popup_rises_clear_of_the_badge()
+    {
+        using var f = Level();
+        f.Run(0.6f);
+        RampRush.Game.ads.AdManager.Instance!.ShowBanner02();
+        f.RunUntil(() => GameObject.Find("Banner02") != null, 5f, "the top banner");
+        // A tenth of a second later, whatever the frame rate was.
+        f.Run(0.12f);
+        var banner = Rect("Banner02");
+        Assert.True(Apart(banner, Rect("TimeBadge")), "TimeBadge " + Rect("TimeBadge") + " under the banner " + banner);
+
+        var popup = f.Find("StuntScore");
+        popup.SetActive(true);
+        for (var t = 0f; t < 2f; t += 0.1f)
+        {
+            f.Run(0.1f);
+            Assert.True(Apart(Rect("StuntScore"), Rect("TimeBadge")), "StuntScore " + Rect("StuntScore") + " over the badge " + Rect("TimeBadge"));
+            Assert.True(Apart(Rect("StuntScorePlate"), Rect("TimeBadge")), "the popup's plate over the badge");
+        }
+        // The plate goes with the label.
+        popup.SetActive(false);
+        Assert.False(f.Find("StuntScorePlate").activeSelf);
+
+        static UiRect Rect(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!.screenRect;
+        static bool Apart(UiRect a, UiRect b)
+        {
+            var overlap = a.Intersect(b);
+            return overlap.width * overlap.height == 0f;
+        }
+    }
+
     /// <summary>The settings panel built into the running level's canvas (the menu scene's builder, reused).</summary>
     private static class Scenes
     {
