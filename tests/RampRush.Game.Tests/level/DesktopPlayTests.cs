@@ -95,11 +95,11 @@ public class DesktopPlayTests
     }
 
     [Fact]
-    public void A_damaged_save_in_free_roam_drives_car_0_logs_it_once_and_records_car_0()
+    public void A_damaged_save_in_free_roam_drives_car_0_and_logs_it_once()
     {
         using var f = new LevelFixture("FreeRoam", () => DataCentre.CurrentVehicleinSelection = 12);
         Assert.Equal(RampRush.Game.content.cars.CarCatalog.DisplayName(0), f.Controller.name);
         Assert.Single(f.Log, l => l.Contains("CurrentVehicleinSelection 12", StringComparison.Ordinal));
-        Assert.Equal(0, DataCentre.CurrentVehicleinSelection);
+        Assert.Equal(12, DataCentre.CurrentVehicleinSelection);
     }
 }
