@@ -73,7 +73,7 @@ public class GameMaster : MonoBehaviour
     public Coroutine? stopcanvas_false;
     public GameObject? vehical;
 
-    /// <summary>The level index and car index played (a damaged save's value is replaced by 0, in the game state too).</summary>
+    /// <summary>The level index and car index actually played (a damaged save's value is replaced by 0).</summary>
     public int PlayedLevel { get; private set; }
 
     public int PlayedCar { get; private set; }
@@ -136,14 +136,6 @@ public class GameMaster : MonoBehaviour
         }
         PlayedLevel = CheckedIndex(DataCentre.CurrentLevel, LevelsPrefabs.Length, "CurrentLevel");
         PlayedCar = CheckedIndex(DataCentre.CurrentVehicleinSelection, Cars.Length, "CurrentVehicleinSelection");
-        // The game state names what is played from here on (saved, as the start reloads it): the finish rates,
-        // pays and unlocks by CurrentLevel, and a value the scene could not play would give the level driven nothing.
-        if (DataCentre.CurrentLevel != PlayedLevel || DataCentre.CurrentVehicleinSelection != PlayedCar)
-        {
-            DataCentre.CurrentLevel = PlayedLevel;
-            DataCentre.CurrentVehicleinSelection = PlayedCar;
-            DataCentre.Save();
-        }
 
         EnableMyTrack();
         SpawnMyCar();
@@ -364,7 +356,7 @@ public class GameMaster : MonoBehaviour
         }
     }
 
-    /// <summary>An index from the save that the scene cannot play becomes 0, with one log line.</summary>
+    /// <summary>An index from the save that the scene cannot play becomes 0, with one log line; the save keeps its value.</summary>
     public static int CheckedIndex(int value, int count, string member)
     {
         if (count == 0 || (value >= 0 && value < count))

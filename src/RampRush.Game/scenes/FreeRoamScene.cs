@@ -24,11 +24,6 @@ public static class FreeRoamScene
 
         var cars = LevelScene.BuildCars();
         var index = GameMaster.CheckedIndex(DataCentre.CurrentVehicleinSelection, cars.Length, "CurrentVehicleinSelection");
-        if (DataCentre.CurrentVehicleinSelection != index)
-        {
-            DataCentre.CurrentVehicleinSelection = index;
-            DataCentre.Save();
-        }
         var car = cars[index]!;
         var lift = car.GetComponent<CarKit.RaycastVehicle>()!.RestHeight(car.GetComponent<Engine.Physics.Rigidbody>()!.mass);
         car.transform.SetPositionAndRotation(spawnPosition + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, lift, 0), spawnRotation), spawnRotation);
