@@ -94,6 +94,13 @@ public class HUDMenuController : IMenuController
             timer = 0f;
         }
         outcomePending = false;
+        // A car that coasted over the line while a time-up was on its way to the revive panel has finished:
+        // back from the extra time, the level goes on to its completion instead of waiting for a finish
+        // that already happened.
+        if ((GameMaster.instance ?? _gameMaster) is { isLevelComplete: true })
+        {
+            OnLevelComplete();
+        }
         ShowLevelNumber();
         Application.sleepTimeout = -1;
         // The rectangle banner of the revive and failure loading screens sits over the steering arrows; a

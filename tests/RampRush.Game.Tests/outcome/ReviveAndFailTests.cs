@@ -95,6 +95,28 @@ public class ReviveAndFailTests
         Assert.True(LevelFixture.Hud.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_car_that_crosses_the_line_while_a_time_up_is_on_its_way_finishes_after_the_extra_time()
+    {
+        using var f = new LevelFixture();
+        f.Host.RunSeconds(1f);
+        LevelFixture.Fast();
+        LevelFixture.Master.currentGameTime = 0.05f;
+        var revive = LevelFixture.Panels.Revive;
+        Assert.True(f.Host.RunUntil(() => LevelFixture.Master.currentGameTime <= 0f, 2f));
+        // The coasting car reaches the finish before the revive panel is up: the finish is refused for now.
+        LevelFixture.Master.isLevelComplete = true;
+        LevelFixture.Hud.OnLevelComplete();
+        Assert.True(f.Host.RunUntil(() => revive.gameObject.activeSelf, 5f), "time up did not reach the revive panel");
+        f.Host.RunSeconds(1f);
+
+        Assert.True(Press("watchvideo_TimeUp"));
+        WatchVideo(f, toTheEnd: true);
+
+        var complete = LevelFixture.Panels.LevelComplete!;
+        Assert.True(f.Host.RunUntil(() => complete.gameObject.activeSelf, 8f), "the finished level never reached its panel");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]   // the back key gives up too, rather than leave a frozen level behind
