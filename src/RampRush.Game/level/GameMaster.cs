@@ -269,7 +269,15 @@ public class GameMaster : MonoBehaviour
     /// <summary>The intro's skip button, and the end of the intro path: the level proper begins.</summary>
     public void SkipBtn_Click()
     {
-        Fly_CameraPath.instance?.SkipBtn_Click();
+        if (Fly_CameraPath.instance is { } path)
+        {
+            path.SkipBtn_Click();
+        }
+        else
+        {
+            // Skipped before the intro path has started (a script's first frame): hand over to the chase camera here.
+            drv_Camera?.gameObject.SetActive(true);
+        }
         GamePlayControlls?.SetActive(true);
         isTimerRunning = true;
         skipTutorialHUD?.SetActive(false);

@@ -42,6 +42,18 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void A_skip_on_the_very_first_frame_hands_over_to_the_chase_camera_too()
+    {
+        // A script can press Skip before the intro path has started: the chase camera must still take over.
+        using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 0);
+        f.Click("SkipButton");
+        f.Run(1f);
+        Assert.True(f.Find("DRVCamera").activeInHierarchy);
+        Assert.Equal("DRVCamera", Camera.main!.name);
+        Assert.True(f.Controller.enabled);
+    }
+
+    [Fact]
     public void The_intro_flies_over_the_track_and_hands_over_to_the_chase_camera_when_it_ends()
     {
         using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 0);
