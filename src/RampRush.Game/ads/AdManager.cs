@@ -347,10 +347,16 @@ public class AdManager : MonoBehaviour
     /// object would take the place of that one while the ready flag still spoke of it.</summary>
     public void LoadFbInterstitial()
     {
-        if (isLoaded || fbLoading)
+        if (!isLoaded && !fbLoading)
         {
-            return;
+            StartFbLoad();
         }
+    }
+
+    // Apart from the check above: its callbacks capture the new advert, and a method holding such a capture
+    // pays for it on every call, even one that returns at once (a request with nothing ready, many a second).
+    private void StartFbLoad()
+    {
         interstitialAd = PluginRegistry.SocialAds.CreateInterstitial(FbInterstitialID);
         interstitialAd.Register(gameObject);
         var ad = interstitialAd;
