@@ -61,6 +61,10 @@ public class GameMaster : MonoBehaviour
 
     public Text? stuntScorText;
     public bool isLevelComplete;
+
+    /// <summary>The level's clock runs: after the intro and up to the line (the finish view is no part of the time).</summary>
+    public bool LevelClockRunning => isTimerRunning && !isLevelComplete;
+
     public bool isLevelFailed;
     public HUDMenuController? hudmenuController;
     public GameObject? CarControlsHUD;
@@ -296,8 +300,7 @@ public class GameMaster : MonoBehaviour
     protected override void Update()
     {
         LookUpHud();
-        // The clock stops at the line: the level's time does not include the finish view.
-        if (isTimerRunning && !isLevelComplete)
+        if (LevelClockRunning)
         {
             timer += Time.deltaTime;
         }

@@ -129,8 +129,7 @@ public class HUDMenuController : IMenuController
         {
             _gameMaster = GameMaster.instance ?? FindObjectOfType<GameMaster>();
         }
-        // Not during the intro, and not after the line (the seconds of the finish view are no part of the rating).
-        var levelRunning = _gameMaster == null || (_gameMaster.isTimerRunning && !_gameMaster.isLevelComplete);
+        var levelRunning = _gameMaster == null || _gameMaster.LevelClockRunning;
         if (isTimerRunning && levelRunning)
         {
             timer += Time.deltaTime;

@@ -260,8 +260,7 @@ public class LevelCompleteController : IMenuController
         coinStars = LevelRewards.StarsForTime(time, coinStars);
         // The level keeps its best rating and the total grows by the improvement only.
         DataCentre.TotalStars += LevelRewards.RecordBest(ratings, level, coinStars);
-        var levels = LevelRewards.LevelCount[Math.Clamp(DataCentre.EnvID - 1, 0, LevelRewards.LevelCount.Length - 1)];
-        if (LevelRewards.TryGetReward(level, coinStars, out var c, out var s, levels))
+        if (LevelRewards.TryGetReward(level, coinStars, out var c, out var s, LevelContent.LevelCount(DataCentre.EnvID)))
         {
             coins = c;
             score = s;

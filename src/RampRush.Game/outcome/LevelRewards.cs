@@ -13,9 +13,6 @@ public static class LevelRewards
     /// <summary>Below this many seconds (and from <see cref="ThreeStarTime"/> on) a level earns two stars.</summary>
     public const float TwoStarTime = 140f;
 
-    /// <summary>Levels per environment; index 2 (free roam) has none.</summary>
-    public static readonly int[] LevelCount = [40, 30, 0];
-
     // M and f of indices 0–29; index 4 has no factor (the shifted value is the coin amount).
     private static readonly int[] Multiplier =
     [
