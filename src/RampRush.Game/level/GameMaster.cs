@@ -49,21 +49,50 @@ public class GameMaster : MonoBehaviour
     /// <summary>The level's time budget in seconds, from its track file.</summary>
     public float totalGameTime;
 
-    /// <summary>Seconds left of the budget; the HUD counts it down while the level timer runs.</summary>
-    public float currentGameTime;
+    /// <summary>Seconds left of the budget (a view of the level session; setting it keeps elapsed + left the budget).</summary>
+    public float currentGameTime
+    {
+        get => Session.Left;
+        set => Session.Left = value;
+    }
 
     public int mints;
     public int sec;
-    public bool isTimerRunning;
 
-    /// <summary>Elapsed level time, seconds of game time.</summary>
-    public float timer;
+    /// <summary>The level's clock has started: after the intro (a view of the level session).</summary>
+    public bool isTimerRunning
+    {
+        get => Session.ClockStarted;
+        set => Session.ClockStarted = value;
+    }
+
+    /// <summary>Elapsed level time, seconds of game time: the level session's one clock.</summary>
+    public float timer
+    {
+        get => Session.Elapsed;
+        set => Session.Elapsed = value;
+    }
 
     public Text? stuntScorText;
-    public bool isLevelComplete;
 
-    /// <summary>The level's clock runs: after the intro and up to the line (the finish view is no part of the time).</summary>
-    public bool LevelClockRunning => isTimerRunning && !isLevelComplete;
+    /// <summary>The car has crossed the finish line (a view of the level session).</summary>
+    public bool isLevelComplete
+    {
+        get => Session.CrossedLine;
+        set
+        {
+            if (value)
+            {
+                Session.MarkLineCrossed();
+            }
+        }
+    }
+
+    /// <summary>The level's clock runs: after the intro, up to the line, while no outcome is on its way and the level is not frozen.</summary>
+    public bool LevelClockRunning => Session.ClockRunning;
+
+    /// <summary>The run this level set-up belongs to.</summary>
+    public LevelSession Session => LevelSession.Ensure();
 
     public bool isLevelFailed;
     public HUDMenuController? hudmenuController;
@@ -210,7 +239,7 @@ public class GameMaster : MonoBehaviour
         if (track.GetComponentInChildren<LevelTrack>() is { } info)
         {
             totalGameTime = info.timeBudget;
-            currentGameTime = info.timeBudget;
+            Session.SetBudget(info.timeBudget);
         }
         Guide = track.GetComponentInChildren<GuidePath>();
         if (level < spawnPoint.Length && spawnPoint[level] is null)
@@ -300,10 +329,6 @@ public class GameMaster : MonoBehaviour
     protected override void Update()
     {
         LookUpHud();
-        if (LevelClockRunning)
-        {
-            timer += Time.deltaTime;
-        }
         mints = (int)MathF.Floor(timer / 60f);
         sec = (int)MathF.Floor(timer - (mints * 60));
         if (hudmenuController?.TimeLabel is { } label)

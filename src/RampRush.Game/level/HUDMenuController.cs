@@ -37,11 +37,15 @@ public class HUDMenuController : IMenuController
 
     public GameObject? LoadingImage;
 
-    /// <summary>Whether the rating counter runs.</summary>
-    public bool isTimerRunning = true;
+    /// <summary>Whether the level's clock runs (a view of the level session).</summary>
+    public bool isTimerRunning => Session.ClockRunning;
 
-    /// <summary>Rating counter: seconds of game time the level has been played (the level-complete panel rates by it).</summary>
-    public float timer;
+    /// <summary>Rating counter: seconds of game time the level has been played, the level session's one clock.</summary>
+    public float timer
+    {
+        get => Session.Elapsed;
+        set => Session.Elapsed = value;
+    }
 
     public GameObject? levelCompleteSound;
     public IMenuController? LevelComplete;
@@ -56,12 +60,12 @@ public class HUDMenuController : IMenuController
     public Color normalTimeColor = Color.white;
     public Color warningTimeColor = Color.FromHex("#FF4D5E");
 
-    private bool started;
-    private bool outcomePending;
     private int shownSecondsLeft = -1;
 
-    /// <summary>True once the rating counter has been started for this level (it is not restarted on later returns).</summary>
-    public bool LevelStarted => started;
+    /// <summary>The run this HUD shows.</summary>
+    public LevelSession Session => LevelSession.Ensure();
+
+    private bool OutcomePending => Session.Outcome != LevelOutcome.None;
 
     protected override void OnDestroy()
     {
@@ -71,36 +75,34 @@ public class HUDMenuController : IMenuController
         }
     }
 
-    /// <summary>The HUD comes up: at the start of the level and on every return from a pause or a revive.</summary>
+    /// <summary>The HUD comes up: at the start of the level and on every return from a pause or a revive.
+    /// The level runs again from here, and an outcome that arrived while the HUD was away goes to its panel.</summary>
     protected override void OnEnable()
     {
         if (GameObject.Find("LoadingDisabler") is { } loadingDisabler && loadingDisabler.transform.childCount > 0)
         {
             loadingDisabler.transform.GetChild(0).gameObject.SetActive(true);
         }
-        Time.timeScale = 1f;
         if (instance == null)
         {
             instance = this;
         }
+        var session = Session;
+        session.Thaw();
         DataCentre.LevelCompleteMusicValue = DataCentre.MUSIC;
         DataCentre.Save();
         carControl();
-        isTimerRunning = true;
-        // The rating counts the whole level: it starts once, not on every return from a pause or revive.
-        if (!started)
+        // Back from a shown crash or time-up: a revive or extra time was granted. A car that coasted over the
+        // line meanwhile has finished, and goes on to its completion.
+        if (session.OutcomeShown)
         {
-            started = true;
-            timer = 0f;
+            session.Resolve();
+            if (session.Outcome == LevelOutcome.Finish)
+            {
+                PresentFinish(session);
+            }
         }
-        outcomePending = false;
-        // A car that coasted over the line while a time-up was on its way to the revive panel has finished:
-        // back from the extra time, the level goes on to its completion instead of waiting for a finish
-        // that already happened.
-        if ((GameMaster.instance ?? _gameMaster) is { isLevelComplete: true })
-        {
-            OnLevelComplete();
-        }
+        ScheduleOutcomePanel();
         ShowLevelNumber();
         Application.sleepTimeout = -1;
         // The rectangle banner of the revive and failure loading screens sits over the steering arrows; a
@@ -129,14 +131,9 @@ public class HUDMenuController : IMenuController
         {
             _gameMaster = GameMaster.instance ?? FindObjectOfType<GameMaster>();
         }
-        var levelRunning = _gameMaster == null || _gameMaster.LevelClockRunning;
-        if (isTimerRunning && levelRunning)
-        {
-            timer += Time.deltaTime;
-        }
-        CountDownBudget();
+        ShowBudget();
         // Escape, the pad's B (Escape) and Start (P) pause, once: only while the HUD is on top and no outcome is on its way.
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !outcomePending
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !OutcomePending
             && MenuManager.Instance is { } menus && menus.TopStack == this)
         {
             Pause();
@@ -182,8 +179,8 @@ public class HUDMenuController : IMenuController
     /// <summary>The pause button.</summary>
     public void Pause()
     {
-        // Leaving the HUD now would cancel the delayed switch to the finish or failure panel.
-        if (outcomePending)
+        // Leaving the HUD now would hold up the finish or failure on its way to its panel.
+        if (OutcomePending)
         {
             return;
         }
@@ -197,38 +194,78 @@ public class HUDMenuController : IMenuController
     public void Resume()
     {
         LoadingScript.Loading_Index = 0;
-        Time.timeScale = 1f;
+    }
+
+    /// <summary>Every switch away from the HUD freezes the level at once, through the loading screen, until
+    /// the HUD is back (<see cref="OnEnable"/>).</summary>
+    public override void SwitchNextMenu(IMenuController nextMenu)
+    {
+        Session.Freeze();
+        base.SwitchNextMenu(nextMenu);
+        if (MenuManager.Instance?.TopStack != nextMenu)
+        {
+            // The switch was refused: the HUD stays, and so does the level.
+            Session.Thaw();
+        }
     }
 
     public override void OnLevelComplete()
     {
-        if (outcomePending)
+        var session = Session;
+        session.MarkLineCrossed();
+        if (session.Begin(LevelOutcome.Finish))
         {
-            return;
+            PresentFinish(session);
+            ScheduleOutcomePanel();
         }
-        outcomePending = true;
+    }
+
+    /// <summary>The finish view: the jingle, and the result rated, paid and saved at the line (the music down),
+    /// once; the level-complete panel shows what was earned.</summary>
+    private void PresentFinish(LevelSession session)
+    {
         LoadingScript.Loading_Index = 1;
         base.OnLevelComplete();
-        DataCentre.MUSIC = 0f;
         if (levelCompleteSound?.GetComponent<AudioSource>() is { } jingle)
         {
             jingle.volume = DataCentre.SOUND;
             jingle.Play();
         }
-        DataCentre.Save();
-        Invoke(nameof(ShowLevelComplete), 3f);
+        outcome.LevelCompletion.Complete(session);
     }
 
-    public override void OnLevelFailed()
+    /// <summary>A crash (a game-over zone).</summary>
+    public override void OnLevelFailed() => Fail(LevelOutcome.Crash);
+
+    /// <summary>The level's time budget ran out.</summary>
+    public void OnTimeUp() => Fail(LevelOutcome.TimeUp);
+
+    private void Fail(LevelOutcome outcome)
     {
-        if (outcomePending)
+        if (!Session.Begin(outcome))
         {
             return;
         }
-        outcomePending = true;
         LoadingScript.Loading_Index = 3;
         base.OnLevelFailed();
-        Invoke(nameof(ShowLevelFailed), 0.3f);
+        ScheduleOutcomePanel();
+    }
+
+    /// <summary>Asks for the outcome's panel after its delay of game time (the finish view, the crash);
+    /// while the HUD is not up it waits for <see cref="OnEnable"/>.</summary>
+    private void ScheduleOutcomePanel()
+    {
+        var session = Session;
+        if (session.Outcome == LevelOutcome.None || session.OutcomeShown || !isActiveAndEnabled)
+        {
+            return;
+        }
+        var finish = session.Outcome == LevelOutcome.Finish;
+        var show = finish ? nameof(ShowLevelComplete) : nameof(ShowLevelFailed);
+        if (!IsInvoking(show))
+        {
+            Invoke(show, finish ? 3f : 0.3f);
+        }
     }
 
     public override void OnLevelRevive() => base.OnLevelRevive();
@@ -239,6 +276,7 @@ public class HUDMenuController : IMenuController
     {
         if (LevelComplete != null)
         {
+            Session.MarkShown();
             SwitchNextMenu(LevelComplete);
         }
     }
@@ -247,15 +285,16 @@ public class HUDMenuController : IMenuController
     {
         if (LevelFailed != null)
         {
+            Session.MarkShown();
             SwitchNextMenu(LevelFailed);
         }
     }
 
-    /// <summary>Counts the level's time budget down with the level timer; at 0 the level fails as time up.</summary>
-    private void CountDownBudget()
+    /// <summary>Shows the time left of the level's budget; hidden where there is none.</summary>
+    private void ShowBudget()
     {
-        var gm = _gameMaster;
-        if (gm == null || gm.totalGameTime <= 0f)
+        var session = Session;
+        if (!session.HasBudget)
         {
             if (TimeLeftLabel != null && TimeLeftLabel.gameObject.activeSelf)
             {
@@ -263,17 +302,7 @@ public class HUDMenuController : IMenuController
             }
             return;
         }
-        if (gm.isTimerRunning && !gm.isLevelComplete && !outcomePending && gm.currentGameTime > 0f)
-        {
-            gm.currentGameTime = MathF.Max(0f, gm.currentGameTime - Time.deltaTime);
-            if (gm.currentGameTime <= 0f)
-            {
-                Debug.Log("time up");
-                gm.PlayerCar?.KillEngine();
-                OnLevelFailed();
-            }
-        }
-        ShowTimeLeft(gm.currentGameTime);
+        ShowTimeLeft(session.Left);
     }
 
     private void ShowTimeLeft(float secondsLeft)

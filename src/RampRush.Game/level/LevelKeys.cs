@@ -33,7 +33,7 @@ public sealed class LevelKeys : MonoBehaviour
     {
         restarting = true;
         LoadingScript.Loading_Index = 0;
-        Time.timeScale = 1f;
+        // A paused level stays frozen while it reloads; the new scene starts running.
         var position = SceneManager.GetActiveScene().buildIndex;
         if (MenuManager.Instance is { } menus)
         {

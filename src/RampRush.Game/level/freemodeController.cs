@@ -15,10 +15,14 @@ public class freemodeController : MonoBehaviour
     public float currentGameTime;
     public int mints;
     public int sec;
-    public bool isTimerRunning = true;
+    /// <summary>Whether the run's clock runs (a view of the level session).</summary>
+    public bool isTimerRunning => Session.ClockRunning;
 
-    /// <summary>Seconds of game time since the scene started.</summary>
-    public float timer;
+    /// <summary>Seconds of game time since the scene started: the level session's clock.</summary>
+    public float timer => Session.Elapsed;
+
+    /// <summary>The run of this free-roam scene; its clock runs from the start, with no budget.</summary>
+    public LevelSession Session => LevelSession.Ensure();
 
     public HUDMenuController? hudmenuController;
     public GameObject? CarControlsHUD;
@@ -31,6 +35,7 @@ public class freemodeController : MonoBehaviour
     protected override void Start()
     {
         GameMaster.PrepareClockTexts();
+        Session.ClockStarted = true;
         LookUpHud();
         stopcanvas_false = StartCoroutine(CanvasEnable_Delay());
     }
@@ -49,10 +54,6 @@ public class freemodeController : MonoBehaviour
     protected override void Update()
     {
         LookUpHud();
-        if (isTimerRunning)
-        {
-            timer += Time.deltaTime;
-        }
         mints = (int)MathF.Floor(timer / 60f);
         sec = (int)MathF.Floor(timer - (mints * 60));
         if (hudmenuController?.TimeLabel is { } label)

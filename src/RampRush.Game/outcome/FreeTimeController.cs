@@ -67,7 +67,7 @@ public class FreeTimeController : IMenuController
             return;
         }
         ab = true;
-        Time.timeScale = 1f;
+        // Back to the HUD, which sets the level running again once it is on screen.
         SwitchPreviousMenu();
         Invoke("ResetAB", GrantGuard);
     }

@@ -12,9 +12,9 @@ using RampRush.Game.ui;
 namespace RampRush.Game.outcome;
 
 /// <summary>
-/// The level-complete panel. On activation it rates the level time, keeps the level's best rating,
-/// unlocks the next level, credits the level's coins and score, reports achievements and the score,
-/// and reveals the earned stars one by one in real time. Next, Restart and Home leave the level.
+/// The level-complete panel. It shows what the finish earned (rated, paid and saved once at the line by
+/// <see cref="LevelCompletion"/>): the level's coins, score and time, and reveals the earned stars one by
+/// one in real time. Next, Restart and Home leave the level.
 /// </summary>
 public class LevelCompleteController : IMenuController
 {
@@ -47,47 +47,23 @@ public class LevelCompleteController : IMenuController
     protected override void OnEnable()
     {
         var hud = HUDMenuController.instance;
-        if (hud != null)
+        // The jingle the HUD started at the finish; stopped when this panel closes.
+        if (hud != null && levelCompleteSound == null)
         {
-            hud.isTimerRunning = false;
-            // The jingle the HUD started at the finish; stopped when this panel closes.
-            if (levelCompleteSound == null)
-            {
-                levelCompleteSound = hud.levelCompleteSound;
-            }
+            levelCompleteSound = hud.levelCompleteSound;
         }
-        DataCentre.MUSIC = 0f;
-        DataCentre.Save();
+        // Rated, paid and saved at the line; worked out here only when the panel opens without a finish.
+        var result = LevelCompletion.Complete(LevelSession.Ensure());
+        coinStars = result.Stars;
+        coins = result.Coins;
+        score = result.Score;
 
-        var level = DataCentre.CurrentLevel;
-        switch (DataCentre.EnvID)
-        {
-            case 1:
-                UnlockAchievements(level);
-                if (level >= 0 && level <= 38)
-                {
-                    DataCentre.LevelsMode_01[level + 1] = 1;
-                    DataCentre.ContainerPos1 = DataCentre.LevelsContainerPos_01[level];
-                    DataCentre.Save();
-                }
-                RateStars(DataCentre.LevelsStar_01);
-                break;
-            case 2:
-                RateStars(DataCentre.LevelsStar_02);
-                if (level >= 0 && level <= 28)
-                {
-                    DataCentre.LevelsMode_02[level + 1] = 1;
-                    DataCentre.ContainerPos2 = DataCentre.LevelsContainerPos_02[level];
-                    DataCentre.Save();
-                }
-                break;
-        }
-
-        if (DataCentre.isRateus && (level == 1 || level == 7 || level == 14))
+        if (DataCentre.isRateus && (result.Level == 1 || result.Level == 7 || result.Level == 14))
         {
             PanelCalls.Show(Rateus_Panel, true);
         }
-        Invoke("StartCourtine_Now", 0.2f);
+        // Real time: the level is frozen while this panel is up.
+        StartCoroutine(StartRevealSoon());
 
         if (gamemaster == null)
         {
@@ -108,12 +84,6 @@ public class LevelCompleteController : IMenuController
         {
             LevelTimeText.text = hud.TimeLabel.text;
         }
-
-        DataCentre.Coins += coins;
-        DataCentre.Score += score;
-        DataCentre.Save();
-        // Only a signed-in player's score reaches the leaderboard; the wrapper checks that.
-        GPGManager.Instance?.postScore(DataCentre.Score);
 
         PanelCalls.Ads(static a =>
         {
@@ -150,8 +120,14 @@ public class LevelCompleteController : IMenuController
         }
     }
 
-    /// <summary>Called 0.2 s of game time after activation.</summary>
+    /// <summary>Called 0.2 s of real time after activation.</summary>
     public void StartCourtine_Now() => Stop_StartCoroutin = StartCoroutine(StarSprite_Enabler());
+
+    private IEnumerator StartRevealSoon()
+    {
+        yield return new WaitForSecondsRealtime(0.2f);
+        StartCourtine_Now();
+    }
 
     private IEnumerator StarSprite_Enabler()
     {
@@ -232,7 +208,6 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        Time.timeScale = 1f;
         MenuManager.Instance?.LoadScene(SceneNames.MainMenu);
         DataCentre.MUSIC = DataCentre.LevelCompleteMusicValue;
         DataCentre.Save();
@@ -250,56 +225,6 @@ public class LevelCompleteController : IMenuController
         if (MenuManager.Instance is { } menu)
         {
             menu.SwitchMenuDelay = seconds;
-        }
-    }
-
-    private void RateStars(int[] ratings)
-    {
-        var level = DataCentre.CurrentLevel;
-        var time = HUDMenuController.instance != null ? HUDMenuController.instance.timer : float.NaN;
-        coinStars = LevelRewards.StarsForTime(time, coinStars);
-        // The level keeps its best rating and the total grows by the improvement only.
-        DataCentre.TotalStars += LevelRewards.RecordBest(ratings, level, coinStars);
-        if (LevelRewards.TryGetReward(level, coinStars, out var c, out var s, LevelContent.LevelCount(DataCentre.EnvID)))
-        {
-            coins = c;
-            score = s;
-        }
-        DataCentre.Save();
-        Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " complete: " + coinStars.ToString(CultureInfo.InvariantCulture) + " stars");
-    }
-
-    private static void UnlockAchievements(int level)
-    {
-        var gpg = GPGManager.Instance;
-        if (gpg == null)
-        {
-            return;
-        }
-        // Each test stands alone, so a late level asks for every earlier achievement again.
-        if (level >= 2)
-        {
-            gpg.UnlockAchievment05();
-        }
-        if (level >= 4)
-        {
-            gpg.UnlockAchievment06();
-        }
-        if (level >= 10)
-        {
-            gpg.UnlockAchievment07();
-        }
-        if (level >= 15)
-        {
-            gpg.UnlockAchievment08();
-        }
-        if (level >= 20)
-        {
-            gpg.UnlockAchievment09();
-        }
-        if (level >= 39)
-        {
-            gpg.UnlockAchievment10();
         }
     }
 }

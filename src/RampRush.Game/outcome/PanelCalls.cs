@@ -57,7 +57,7 @@ internal static class PanelCalls
     {
         LoadingScript.Loading_Index = 0;
         Play("Click");
-        Engine.Timing.Time.timeScale = 1f;
+        // The level stays frozen while the menu loads; the menu sets time running.
         MenuManager.Instance?.LoadScene(scenes.SceneNames.MainMenu);
         LevelCompleteController.SetSwitchDelay(4f);
     }

@@ -10,7 +10,7 @@ using RampRush.Game.ui;
 namespace RampRush.Game.outcome;
 
 /// <summary>
-/// The pause panel of the level and free-roam scenes: while it is up time stands still, all audio is
+/// The pause panel of the level and free-roam scenes: from the pause press until the HUD is back time stands still, all audio is
 /// paused and the driving controls stay hidden (hidden again every frame, whoever shows them). An
 /// interstitial is asked for each time it opens from level index 6 on.
 /// </summary>
@@ -67,14 +67,14 @@ public class PauseMenuController : IMenuController
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
         PanelCalls.ShowDrivingControls(gamemaster, freecontroller, true);
-        Time.timeScale = 1f;
+        // The level runs again when the HUD is back on screen, not behind the loading screen.
     }
 
     public void Restart()
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        Time.timeScale = 1f;
+        // The level stays frozen while the scene reloads; the new one starts running.
         LevelFailController.RestartLevel();
     }
 

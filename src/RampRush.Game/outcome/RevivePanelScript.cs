@@ -1,3 +1,4 @@
+using System.Collections;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Input;
@@ -75,6 +76,7 @@ public class RevivePanelScript : IMenuController
 
     protected override void OnDisable()
     {
+        StopAllCoroutines();
         if (offersRevive && !givingUp)
         {
             offersRevive = false;
@@ -96,19 +98,14 @@ public class RevivePanelScript : IMenuController
         givingUp = true;
         PanelCalls.Show(revivePanel, false);
         OnLevelFailed();
-        Time.timeScale = 1f;
     }
 
     public void watchvideo_busDown() => RequestReward(ReviveReward);
 
     public void watchvideo_TimeUp() => RequestReward(ExtraTimeReward);
 
-    /// <summary>A granted revive: back to the HUD, the game running again.</summary>
-    public void AfterReward()
-    {
-        SwitchPreviousMenu();
-        Time.timeScale = 1f;
-    }
+    /// <summary>A granted revive: back to the HUD, where the game runs again.</summary>
+    public void AfterReward() => SwitchPreviousMenu();
 
     /// <summary>Granted extra time (called by the reward manager for kind 6): half the level's allowance.</summary>
     public void AfterReward_Timeup()
@@ -118,14 +115,20 @@ public class RevivePanelScript : IMenuController
         {
             gamemaster.currentGameTime = gamemaster.totalGameTime * 0.5f;
         }
-        Time.timeScale = 1f;
     }
 
     public override void OnLevelFailed()
     {
         Debug.Log("level fail");
         base.OnLevelFailed();
-        Invoke("ActiveFail", 0.3f);
+        // Real time: the level stays frozen on the way to the level-failed panel.
+        StartCoroutine(ActiveFailSoon());
+    }
+
+    private IEnumerator ActiveFailSoon()
+    {
+        yield return new WaitForSecondsRealtime(0.3f);
+        ActiveFail();
     }
 
     public void ActiveFail()

@@ -170,9 +170,8 @@ public class RewardManager : MonoBehaviour
                     break;
                 }
                 abFreeTime = 1;
-                Time.timeScale = 1f;
+                // Back to the HUD, which sets the level running again once it is on screen.
                 crashed.SwitchPreviousMenu();
-                Time.timeScale = 1f;
                 Invoke(nameof(ResetABFreeTime), FreeCashResetDelay);
                 break;
             case 6 when abFreeTime == 0:
@@ -182,7 +181,6 @@ public class RewardManager : MonoBehaviour
                     break;
                 }
                 abFreeTime = 1;
-                Time.timeScale = 1f;
                 timeUp.AfterReward_Timeup();
                 Invoke(nameof(ResetABFreeTime), FreeCashResetDelay);
                 break;

@@ -34,6 +34,7 @@ public static class FreeRoamScene
         var chase = cameras.chase.GetComponent<CarKit.ChaseCamera>()!;
         chase.target = car.GetComponent<CarKit.CarController>();
 
+        new GameObject("LevelSession").AddComponent<LevelSession>();
         var free = new GameObject("FreeMode").AddComponent<freemodeController>();
         free.Cars = cars;
         var canvas = UiFactory.CreateCanvas("HUDCanvas");

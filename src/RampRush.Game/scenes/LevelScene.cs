@@ -24,7 +24,9 @@ public static class LevelScene
         SceneLook.Sky(environment == 2 ? TrackTheme.Dusk : TrackTheme.Day);
         var levels = LevelContent.LevelCount(environment);
 
-        // The set-up first: the car, the HUD and the intro path find it from their first frame.
+        // The run's clock and outcome first, then the set-up: the car, the HUD and the intro path find both
+        // from their first frame.
+        new GameObject("LevelSession").AddComponent<LevelSession>();
         var master = new GameObject("GameMaster").AddComponent<GameMaster>();
         master.environment = environment;
         master.LevelTracks = new GameObject?[levels];

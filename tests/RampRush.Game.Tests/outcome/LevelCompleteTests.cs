@@ -1,3 +1,4 @@
+using RampRush.Game.level;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
 using RampRush.Game.state;
@@ -26,7 +27,7 @@ public class LevelCompleteTests
         Assert.Equal("3000", complete.levelCoinsText!.text);
         Assert.Equal("960", complete.levelScoretext!.text);
         Assert.Equal(LevelFixture.Hud.TimeLabel!.text, complete.LevelTimeText!.text);
-        Assert.Equal("00:01", complete.LevelTimeText.text);
+        Assert.Equal("00:59", complete.LevelTimeText.text);   // the HUD's clock is the rating's clock
 
         var saved = f.Folder.ParseSave();
         Assert.Equal("3", saved["LevelsStar_0115"].Value);
@@ -49,16 +50,23 @@ public class LevelCompleteTests
         var coins = 0;
         foreach (var run in runs)
         {
-            DataCentre.Load();
-            var complete = LevelFixture.Panels.LevelComplete!;
-            complete.gameObject.SetActive(false);
-            LevelFixture.Hud.timer = run.Time;
-            complete.coins = 0;
-            complete.gameObject.SetActive(true);
+            f.Finish(run.Time);
             coins += run.Coins;
             Assert.Equal(run.Total, DataCentre.TotalStars);
             Assert.Equal(run.Stored, DataCentre.LevelsStar_02[3]);
             Assert.Equal(coins, DataCentre.Coins);
+
+            // Showing the panel again pays nothing more: a finish is paid once.
+            var complete = LevelFixture.Panels.LevelComplete!;
+            complete.gameObject.SetActive(false);
+            complete.gameObject.SetActive(true);
+            Assert.Equal(coins, DataCentre.Coins);
+
+            // The player replays the level: R reloads the scene.
+            var played = LevelSession.Current;
+            f.Host.World.Input.QueuePress(Engine.Input.KeyCode.R);
+            Assert.True(f.Host.RunUntil(() => LevelSession.Current is { ElapsedTicks: > 0 } now && now != played, 10f), "the level did not restart");
+            LevelFixture.Fast();
         }
     }
 
@@ -99,8 +107,8 @@ public class LevelCompleteTests
         using var log = new Engine.Device.LogCapture();
         f.Finish(100f);   // two stars
         var stars = LevelFixture.Panels.LevelComplete!.starSprites;
-        f.Host.RunSeconds(0.25f);   // the reveal starts 0.2 s of game time after the panel opens
-        Time.timeScale = 0f;
+        Assert.Equal(0f, Time.timeScale);   // the level is frozen under the panel
+        f.Host.RunSeconds(0.25f);   // the reveal starts 0.2 s after the panel opens
 
         f.Host.RunSeconds(1.0f);
         Assert.All(stars, s => Assert.False(s.activeSelf));

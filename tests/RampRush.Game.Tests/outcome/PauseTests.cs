@@ -37,10 +37,12 @@ public class PauseTests
         Assert.Equal(scaled, Time.time);
 
         Assert.True(ReviveAndFailTests.Press("Resume"));
-        Assert.Equal(1f, Time.timeScale);
         Assert.False(AudioListener.pause);
         Assert.True(controls.activeSelf);
+        // Frozen behind the loading screen until the HUD is back on screen.
+        Assert.Equal(0f, Time.timeScale);
         Assert.True(f.Host.RunUntil(() => LevelFixture.Hud.gameObject.activeSelf, 3f));
+        Assert.Equal(1f, Time.timeScale);
         Assert.Same(LevelFixture.Hud, MenuManager.Instance!.TopStack);
     }
 

@@ -120,7 +120,7 @@ public class ReviveAndFailTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]   // the back key gives up too, rather than leave a frozen level behind
-    public void Giving_up_leads_to_the_level_failed_panel_with_the_game_running(bool backKey)
+    public void Giving_up_leads_to_the_level_failed_panel_with_the_level_still_frozen(bool backKey)
     {
         using var f = new LevelFixture(level: 13);
         using var log = new Engine.Device.LogCapture();
@@ -136,7 +136,7 @@ public class ReviveAndFailTests
             Assert.True(Press("CancelBtn"));
         }
 
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Contains("level fail", log.Texts());
         var failed = LevelFixture.Panels.LevelFailed;
         Assert.True(f.Host.RunUntil(() => failed.gameObject.activeSelf, 3f));
@@ -192,12 +192,10 @@ public class ReviveAndFailTests
         Assert.Equal(DataCentre.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), extra.totalcoinsText!.text);
         extra.onRewardedVideoCompleted();
         Assert.True(extra.ab);
-        Assert.Equal(1f, Time.timeScale);
-        Time.timeScale = 0.5f;
+        Assert.Equal(0f, Time.timeScale);   // frozen until the HUD is back
         extra.onRewardedVideoCompleted();   // a second report straight after is ignored
-        Assert.Equal(0.5f, Time.timeScale);
-        Time.timeScale = 1f;
         Assert.True(f.Host.RunUntil(() => hud.gameObject.activeSelf, 3f));
+        Assert.Equal(1f, Time.timeScale);
 
         Show();   // opening again clears the guard
         Assert.False(extra.ab);

@@ -1,0 +1,121 @@
+using System.Globalization;
+using RampRush.Engine.Device;
+using RampRush.Game.level;
+using RampRush.Game.scenes;
+using RampRush.Game.state;
+using RampRush.Game.ui;
+
+namespace RampRush.Game.outcome;
+
+/// <summary>
+/// What a finish is worth, worked out once per run at the line and saved in one save: the star rating
+/// from the session's clock, the level's best rating, the next level unlocked, the coins and score of the
+/// level table, the achievements and the leaderboard score. It is recorded under the level that was
+/// played, and the save then names that level.
+/// </summary>
+public static class LevelCompletion
+{
+    /// <summary>The run's result, applied and saved the first time it is asked for.</summary>
+    public static LevelResult Complete(LevelSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.Result is { } done)
+        {
+            return done;
+        }
+        var environment = DataCentre.EnvID;
+        var levels = LevelContent.LevelCount(environment);
+        var master = GameMaster.instance;
+        // A save naming a level the scene lacks was played as level 0; the finish belongs to the level played.
+        var level = master != null && master.Started ? master.PlayedLevel : GameMaster.CheckedIndex(DataCentre.CurrentLevel, levels, "CurrentLevel");
+        var seconds = session.Elapsed;
+        var stars = LevelRewards.StarsForTime(seconds, 1);
+        DataCentre.CurrentLevel = level;
+
+        int[]? ratings = null;
+        int[]? modes = null;
+        switch (environment)
+        {
+            case 1:
+                UnlockAchievements(level);
+                ratings = DataCentre.LevelsStar_01;
+                modes = DataCentre.LevelsMode_01;
+                break;
+            case 2:
+                ratings = DataCentre.LevelsStar_02;
+                modes = DataCentre.LevelsMode_02;
+                break;
+        }
+        if (modes is not null && level >= 0 && level + 1 < Math.Min(levels, modes.Length))
+        {
+            modes[level + 1] = 1;
+            var positions = environment == 1 ? DataCentre.LevelsContainerPos_01 : DataCentre.LevelsContainerPos_02;
+            if (level < positions.Length)
+            {
+                if (environment == 1)
+                {
+                    DataCentre.ContainerPos1 = positions[level];
+                }
+                else
+                {
+                    DataCentre.ContainerPos2 = positions[level];
+                }
+            }
+        }
+        var coins = 0;
+        var score = 0;
+        // Only the two track environments rate and pay.
+        if (ratings is not null)
+        {
+            // The level keeps its best rating and the total grows by the improvement only.
+            DataCentre.TotalStars += LevelRewards.RecordBest(ratings, level, stars);
+            LevelRewards.TryGetReward(level, stars, out coins, out score, levels);
+        }
+        DataCentre.Coins += coins;
+        DataCentre.Score += score;
+        // The music stays down while the level-complete panel is up; Next and Home give it back.
+        DataCentre.MUSIC = 0f;
+        DataCentre.Save();
+        // Only a signed-in player's score reaches the leaderboard; the wrapper checks that.
+        GPGManager.Instance?.postScore(DataCentre.Score);
+        Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " complete: " + stars.ToString(CultureInfo.InvariantCulture) + " stars");
+
+        var result = new LevelResult(environment, level, seconds, stars, coins, score);
+        session.KeepResult(result);
+        return result;
+    }
+
+    private static void UnlockAchievements(int level)
+    {
+        var gpg = GPGManager.Instance;
+        if (gpg == null)
+        {
+            return;
+        }
+        // Each test stands alone, so a late level asks for every earlier achievement again.
+        if (level >= 2)
+        {
+            gpg.UnlockAchievment05();
+        }
+        if (level >= 4)
+        {
+            gpg.UnlockAchievment06();
+        }
+        if (level >= 10)
+        {
+            gpg.UnlockAchievment07();
+        }
+        if (level >= 15)
+        {
+            gpg.UnlockAchievment08();
+        }
+        if (level >= 20)
+        {
+            gpg.UnlockAchievment09();
+        }
+        if (level >= 39)
+        {
+            gpg.UnlockAchievment10();
+        }
+    }
+}
