@@ -44,7 +44,7 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("--script: cannot read " + options.Script + ": " + e.Message);
+                Console.Error.WriteLine("--script: cannot read " + LogText.Printable(options.Script, 500) + ": " + e.Message);
                 return 2;
             }
         }

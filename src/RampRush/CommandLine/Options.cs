@@ -70,7 +70,7 @@ public sealed partial record Options
     [
         (0, "success"),
         (1, "a script failed"),
-        (2, "a bad option, a missing or unreadable script file, a malformed number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
+        (2, "a bad option, a missing or unreadable script file, a malformed or out-of-range number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
     ];
 
     /// <summary>The text --help prints: every option with its meaning, the exit statuses and where the
