@@ -173,4 +173,32 @@ public class AdNetworkTests
         Assert.True(game.Logged("HandleInterstitialOpened event received"));
         Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void A_mobile_interstitial_refused_by_an_advert_already_up_fails_over_and_loads_again_for_the_next_turn()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        ads.adSequences[0] = new AdSequence { adSequence = new[] { AdNetwork.ADMOBINTERSTITIAL }, failOver = AdNetwork.UNITYADS, skipFirst = false };
+        ads.ShowSequence(0);
+        game.Host.RunSeconds(3f);
+        Assert.True(game.Logged("HandleInterstitialLoaded event received."));
+        Assert.True(game.Logged("Video Ads network: placement video ready"));
+
+        Assert.True(ads.ShowFbInterstitial());
+        ads.ShowSequence(0);
+        // The card is taken: both the interstitial and its failover were tried, and neither counts as shown.
+        Assert.True(game.Logged("Mobile Ads network: another advert is on screen; nothing shown"));
+        Assert.True(game.Logged("Video Ads network: another advert is on screen; nothing shown"));
+        Assert.False(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Social Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+
+        game.Click("AdClose");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2, game.Count("HandleInterstitialLoaded event received."));
+        ads.ShowSequence(0);
+        Assert.False(game.Logged("Interstitial already showed"));
+        Assert.True(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+    }
 }

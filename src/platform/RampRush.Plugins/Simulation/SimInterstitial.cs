@@ -40,17 +40,19 @@ internal sealed class SimInterstitial(SimulatedPlugins owner) : IInterstitialAd
 
     public bool IsLoaded() => loaded && !destroyed;
 
-    public void Show()
+    public bool Show()
     {
         if (!IsLoaded())
         {
-            return;
+            return false;
         }
-        if (owner.Card.Show(SimMobileAds.NetworkName, "Interstitial", 0f, null, _ => OnAdClosed?.Invoke(this, EventArgs.Empty)))
+        if (!owner.Card.Show(SimMobileAds.NetworkName, "Interstitial", 0f, null, _ => OnAdClosed?.Invoke(this, EventArgs.Empty)))
         {
-            loaded = false;
-            OnAdOpening?.Invoke(this, EventArgs.Empty);
+            return false;
         }
+        loaded = false;
+        OnAdOpening?.Invoke(this, EventArgs.Empty);
+        return true;
     }
 
     public void Destroy() => destroyed = true;
