@@ -67,6 +67,7 @@ public static class Program
             LoadDelay = options.AdDelay,
             Seed = seed,
             GamesAppInstalled = options.GamesAppInstalled,
+            GamesLoginFails = options.GamesLoginFails,
         };
         var build = GameRun.Begin(dataFolder, seed, LogHeader(args, dataFolder, seed));
         DeveloperOptions.Enabled = options.Dev;
