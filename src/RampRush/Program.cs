@@ -44,7 +44,7 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("--script: cannot read " + options.Script + ": " + e.Message);
+                Console.Error.WriteLine("--script: cannot read " + LogText.Printable(options.Script, 500) + ": " + e.Message);
                 return 2;
             }
         }
@@ -67,6 +67,7 @@ public static class Program
             LoadDelay = options.AdDelay,
             Seed = seed,
             GamesAppInstalled = options.GamesAppInstalled,
+            GamesLoginFails = options.GamesLoginFails,
         };
         var build = GameRun.Begin(dataFolder, seed, LogHeader(args, dataFolder, seed));
         DeveloperOptions.Enabled = options.Dev;

@@ -68,6 +68,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("wait 0.5\nfly away\n", 1, "script:2: unknown command \"fly\"")]
     [InlineData("wait soon\n", 2, "script:1: \"soon\" is not a number of seconds")]
+    [InlineData("wait 1\nwait 1e30\n", 2, "script:2: \"1e30\" is out of range 0..86400 seconds (a day)")]
     [InlineData("wait-until-scene MainMenu 10\nexpect-scene Splash\n", 1, "script:2: expected scene Splash, but MainMenu is active")]
     [InlineData("expect-active NoSuchThing\n", 1, "script:1: no object named NoSuchThing")]
     [InlineData("wait-until-active NoSuchThing 0.5\n", 1, "script:1: NoSuchThing did not become active within 0.5 s")]
@@ -82,6 +83,18 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(status, result.ExitCode);
         Assert.Contains(message, result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_binary_file_given_as_a_script_is_refused_with_its_bytes_escaped()
+    {
+        var data = GameProcess.TempFolder();
+        var path = Path.Combine(data, "game.script");
+        File.WriteAllBytes(path, [0x7F, 0x45, 0x4C, 0x46, 0x02, 0x01, 0x1B, 0x5B, 0x32, 0x4A, 0x00, 0xFF, 0xFE, 0x0A, 0x00]);
+        var result = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--script", path });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("script:1: unknown command \"\\u007FELF\\u0002\\u0001\\u001B[2J\\u0000\\uFFFD\\uFFFD\"\n", result.StdErr);
     }
 
     [Fact]

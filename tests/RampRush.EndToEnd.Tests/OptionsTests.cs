@@ -15,6 +15,7 @@ public sealed class OptionsTests
         { "--ad-delay", "-1", "out of range 0..600" },
         { "--ad-delay", "soon", "is not a number" },
         { "--games-app", "yes", "is not missing or installed" },
+        { "--games-login", "no\u001B", "\"no\\u001B\" is not fail or ok" },
         { "--now", "1/2/2026", "is not an ISO date and time" },
         { "--now", "2026-13-01", "is not an ISO date and time" },
         { "--now", "2026\nx", "\"2026\\nx\" is not an ISO date and time" },

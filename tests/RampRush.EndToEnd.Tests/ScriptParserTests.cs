@@ -10,6 +10,11 @@ public class ScriptParserTests
     [InlineData("# comment\nwait\n", 2, "wait takes 1 argument, got 0", 1)]
     [InlineData("wait soon\n", 1, "\"soon\" is not a number of seconds", 2)]
     [InlineData("wait -1\n", 1, "\"-1\" is not a number of seconds", 2)]
+    [InlineData("wait 1e30\n", 1, "\"1e30\" is out of range 0..86400 seconds (a day)", 2)]
+    [InlineData("hold throttle 86401\n", 1, "\"86401\" is out of range 0..86400 seconds (a day)", 2)]
+    [InlineData("wait-until-scene MainMenu Infinity\n", 1, "\"Infinity\" is out of range 0..86400 seconds (a day)", 2)]
+    [InlineData("\u007FELF\u0001\u0000\uFFFD\u202E\n", 1, "unknown command \"\\u007FELF\\u0001\\u0000\\uFFFD\\u202E\"", 1)]
+    [InlineData("drive \"on\toff\"\n", 1, "drive takes on or off, got \"on\\toff\"", 1)]
     [InlineData("screenshot \"\"\n", 1, "screenshot needs a file name", 1)]
     [InlineData("key A,B\n", 1, "unknown key \"A,B\"", 1)]
     [InlineData("key-down 65\n", 1, "unknown key \"65\"", 1)]
@@ -24,6 +29,17 @@ public class ScriptParserTests
         Assert.Equal("script:" + line + ": " + reason, error.Message);
         Assert.Equal(line, error.Line);
         Assert.Equal(exitCode, error.ExitCode);
+    }
+
+    [Fact]
+    public void A_day_is_the_longest_duration_and_a_long_unknown_word_is_cut()
+    {
+        Assert.Equal(ScriptParser.MaxSeconds, ScriptParser.Seconds(ScriptParser.Parse("wait 86400\n")[0], 0));
+
+        var error = Assert.Throws<ScriptError>(() => ScriptParser.Parse(new string('\u0001', 5000) + "\n"));
+        Assert.True(error.Message.Length < 500, error.Message);
+        Assert.EndsWith("[cut, 5000 characters in all]\"", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
     }
 
     [Fact]

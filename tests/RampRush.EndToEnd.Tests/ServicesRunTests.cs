@@ -10,6 +10,7 @@ public sealed class ServicesRunTests : IDisposable
     [InlineData("--ad-fill", "often")]
     [InlineData("--ad-delay", "-1")]
     [InlineData("--games-app", "gone")]
+    [InlineData("--games-login", "maybe")]
     public void A_bad_service_option_ends_with_status_2_and_one_line_naming_it(string option, string value)
     {
         var result = GameProcess.Run(new[] { "--headless", "--data-dir", GameProcess.TempFolder(), option, value });
@@ -55,6 +56,21 @@ public sealed class ServicesRunTests : IDisposable
             expect-log No button pressed
             """;
         var result = GameProcess.Run(new[] { "--headless", "--games-app", "missing", "--data-dir", data, "--script", GameProcess.Script(data, script) });
+
+        Assert.True(result.ExitCode == 0, result.StdErr);
+    }
+
+    [Fact]
+    public void With_games_login_fail_the_sign_in_button_logs_Login_Failed()
+    {
+        var data = GameProcess.TempFolder();
+        var script = """
+            wait-until-scene MainMenu 10
+            click GPGSignIn
+            wait 1
+            expect-log Login Failed
+            """;
+        var result = GameProcess.Run(new[] { "--headless", "--games-login", "fail", "--data-dir", data, "--script", GameProcess.Script(data, script) });
 
         Assert.True(result.ExitCode == 0, result.StdErr);
     }

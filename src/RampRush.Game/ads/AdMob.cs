@@ -6,8 +6,8 @@ namespace RampRush.Game.ads;
 
 /// <summary>
 /// The ad manager's wrapper of the mobile-ads network's banners and interstitial: holds the views,
-/// builds the load requests and re-requests the interstitial after it closes or fails to load (up to 20
-/// failures a run; the 21st stops it until the next launch).
+/// builds the load requests and re-requests the interstitial after it closes, after a show that put nothing up,
+/// or after it fails to load (up to 20 failures a run; the 21st stops it until the next launch).
 /// </summary>
 public sealed class AdMob
 {
@@ -79,7 +79,13 @@ public sealed class AdMob
         }
         if (interstitial is not null && interstitial.IsLoaded())
         {
-            interstitial.Show();
+            if (!interstitial.Show())
+            {
+                // Nothing came up (the network logs why), so no close will come to reload it: not a shown
+                // advert, the sequence may try its failover, and a fresh one loads now.
+                ReinitializeIterstitial();
+                return false;
+            }
             interstitialShowed = true;
             return true;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RampRush.Engine.Device;
 
 namespace RampRush.Automation;
 
@@ -7,6 +8,10 @@ namespace RampRush.Automation;
 /// with double quotes around an argument that holds spaces. The whole script is checked before it runs.</summary>
 public static class ScriptParser
 {
+    /// <summary>Longest duration a script may give, in seconds (a day): a longer one is a slip, and a run
+    /// told to wait it would never end.</summary>
+    public const float MaxSeconds = 86_400f;
+
     /// <summary>Command word → (least, most) number of arguments.</summary>
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
@@ -44,7 +49,7 @@ public static class ScriptParser
             var args = words.Skip(1).ToList();
             if (!Arity.TryGetValue(name, out var arity))
             {
-                throw new ScriptError(lineNumber, "unknown command \"" + name + "\"");
+                throw new ScriptError(lineNumber, "unknown command \"" + Shown(name) + "\"");
             }
             // Free text (expect-text's TEXT, expect-log's TEXT) may be written without quotes.
             if (name == "expect-log" && args.Count > 1)
@@ -67,16 +72,24 @@ public static class ScriptParser
         return commands;
     }
 
-    /// <summary>Seconds as written in a script: a non-negative decimal with a '.' separator.</summary>
+    /// <summary>Seconds as written in a script: a decimal with a '.' separator, 0 to <see cref="MaxSeconds"/>.</summary>
     public static float Seconds(ScriptCommand command, int index)
     {
         var text = command.Args[index];
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds < 0)
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || float.IsNaN(seconds) || seconds < 0)
         {
-            throw new ScriptError(command.Line, "\"" + text + "\" is not a number of seconds", exitCode: 2);
+            throw new ScriptError(command.Line, "\"" + Shown(text) + "\" is not a number of seconds", exitCode: 2);
+        }
+        if (seconds > MaxSeconds)
+        {
+            throw new ScriptError(command.Line, "\"" + Shown(text) + "\" is out of range 0.."
+                + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " seconds (a day)", exitCode: 2);
         }
         return seconds;
     }
+
+    /// <summary>A word of the script as an error line may show it: escaped and short.</summary>
+    private static string Shown(string word) => LogText.Printable(word, 60);
 
     private static void Check(ScriptCommand c)
     {
@@ -91,16 +104,16 @@ public static class ScriptParser
             case "hold":
                 if (!ScriptRunner.Controls.Contains(c.Args[0]))
                 {
-                    throw new ScriptError(c.Line, "unknown control \"" + c.Args[0] + "\" (throttle, brake, left, right, nitro)");
+                    throw new ScriptError(c.Line, "unknown control \"" + Shown(c.Args[0]) + "\" (throttle, brake, left, right, nitro)");
                 }
                 Seconds(c, 1);
                 break;
             case "drive" when c.Args[0] is not ("on" or "off"):
-                throw new ScriptError(c.Line, "drive takes on or off, got \"" + c.Args[0] + "\"");
+                throw new ScriptError(c.Line, "drive takes on or off, got \"" + Shown(c.Args[0]) + "\"");
             case "screenshot" when string.IsNullOrWhiteSpace(c.Args[0]):
                 throw new ScriptError(c.Line, "screenshot needs a file name");
             case "key" or "key-down" or "key-up" when !KeyNames.TryParse(c.Args[0], out _):
-                throw new ScriptError(c.Line, "unknown key \"" + c.Args[0] + "\"");
+                throw new ScriptError(c.Line, "unknown key \"" + Shown(c.Args[0]) + "\"");
         }
     }
 

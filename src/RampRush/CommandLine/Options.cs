@@ -45,6 +45,9 @@ public sealed partial record Options
     /// <summary>False with --games-app missing: the games-service app counts as not installed.</summary>
     public bool GamesAppInstalled { get; init; } = true;
 
+    /// <summary>True with --games-login fail: every sign-in to the games service fails.</summary>
+    public bool GamesLoginFails { get; init; }
+
     /// <summary>Every option, in the order --help lists them. A new option is one entry here.</summary>
     public static readonly IReadOnlyList<OptionEntry> Table =
     [
@@ -62,6 +65,7 @@ public sealed partial record Options
         new("--ad-fill", "RATE", "fraction of simulated advert loads that fill, 0 to 1 (default 1)", (o, v) => o with { AdFill = Fraction("--ad-fill", v, 0.0, 1.0) }),
         new("--ad-delay", "S", "seconds a simulated advert load takes (default 0.5)", (o, v) => o with { AdDelay = (float)Fraction("--ad-delay", v, 0.0, 600.0) }),
         new("--games-app", "missing", "the games-service app counts as not installed, so signing in offers to install it", (o, v) => o with { GamesAppInstalled = GamesApp("--games-app", v) }),
+        new("--games-login", "fail", "signing in to the games service fails, so the log says \"Login Failed\" (ok: it succeeds, the default)", (o, v) => o with { GamesLoginFails = GamesLogin("--games-login", v) }),
         new("--help", null, "print this help and exit", (o, _) => o with { Help = true }) { Aliases = ["-h"] },
     ];
 
@@ -70,7 +74,7 @@ public sealed partial record Options
     [
         (0, "success"),
         (1, "a script failed"),
-        (2, "a bad option, a missing or unreadable script file, a malformed number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
+        (2, "a bad option, a missing or unreadable script file, a malformed or out-of-range number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
     ];
 
     /// <summary>The text --help prints: every option with its meaning, the exit statuses and where the
@@ -190,6 +194,13 @@ public sealed partial record Options
         "missing" => false,
         "installed" => true,
         _ => throw new OptionException(option + ": \"" + Engine.Device.LogText.Printable(value, 60) + "\" is not missing or installed"),
+    };
+
+    private static bool GamesLogin(string option, string value) => value switch
+    {
+        "fail" => true,
+        "ok" => false,
+        _ => throw new OptionException(option + ": \"" + Engine.Device.LogText.Printable(value, 60) + "\" is not fail or ok"),
     };
 
     internal static DateTime Moment(string option, string value)

@@ -19,6 +19,9 @@ public sealed record SimulationSettings
     /// <summary>False makes the package query say the games-service app is not installed.</summary>
     public bool GamesAppInstalled { get; init; } = true;
 
+    /// <summary>True makes every sign-in to the games service fail, as with no network or a refused account.</summary>
+    public bool GamesLoginFails { get; init; }
+
     /// <summary>Seconds of real time a rewarded video runs before it pays.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 

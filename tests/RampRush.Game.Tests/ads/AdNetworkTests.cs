@@ -173,4 +173,79 @@ public class AdNetworkTests
         Assert.True(game.Logged("HandleInterstitialOpened event received"));
         Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void A_mobile_interstitial_refused_by_an_advert_already_up_fails_over_and_loads_again_for_the_next_turn()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        ads.adSequences[0] = new AdSequence { adSequence = new[] { AdNetwork.ADMOBINTERSTITIAL }, failOver = AdNetwork.UNITYADS, skipFirst = false };
+        ads.ShowSequence(0);
+        game.Host.RunSeconds(3f);
+        Assert.True(game.Logged("HandleInterstitialLoaded event received."));
+        Assert.True(game.Logged("Video Ads network: placement video ready"));
+
+        Assert.True(ads.ShowFbInterstitial());
+        ads.ShowSequence(0);
+        // The card is taken: both the interstitial and its failover were tried, and neither counts as shown.
+        Assert.True(game.Logged("Mobile Ads network: another advert is on screen; nothing shown"));
+        Assert.True(game.Logged("Video Ads network: another advert is on screen; nothing shown"));
+        Assert.False(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Social Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+
+        game.Click("AdClose");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2, game.Count("HandleInterstitialLoaded event received."));
+        ads.ShowSequence(0);
+        Assert.False(game.Logged("Interstitial already showed"));
+        Assert.True(game.Logged("HandleInterstitialOpened event received"));
+        Assert.Equal("Mobile Ads network", GameWorld.Find("Network")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Pressing_the_mobile_interstitial_leaves_for_the_advertiser_and_the_advert_stays_up_to_be_closed()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        Assert.False(ads.ShowAdmobInterstitial());
+        game.Host.RunSeconds(1f);
+        Assert.True(ads.ShowAdmobInterstitial());
+
+        game.Click("AdBody");
+        Assert.True(game.Logged("HandleInterstitialLeftApplication event received"));
+        Assert.NotNull(GameWorld.Find("AdClose"));
+        game.Click("AdClose");
+        Assert.True(game.Logged("HandleInterstitialClosed event received"));
+    }
+
+    [Fact]
+    public void Pressing_the_social_interstitial_logs_the_click_and_its_screen_is_gone_without_a_close_when_the_player_is_back()
+    {
+        using var game = new GameWorld("MainMenu");
+        var ads = AdManager.Instance!;
+        game.Host.RunSeconds(3f);
+        Assert.True(ads.ShowFbInterstitial());
+
+        game.Click("AdBody");
+        game.Host.RunFrame();
+        Assert.Equal(new[] { "Interstitial ad clicked.", "Interstitial activity destroyed without being closed first.", "Game should resume." },
+            game.Lines.SkipWhile(l => l != "Interstitial ad clicked.").Where(l => l.StartsWith("Interstitial", StringComparison.Ordinal) || l.StartsWith("Game", StringComparison.Ordinal)));
+        Assert.Null(GameWorld.Find("AdClose"));
+        Assert.False(game.Logged("Interstitial ad did close."));
+
+        // The timed reload brings the next one, and the card is free for it.
+        game.Host.RunSeconds(6f);
+        Assert.True(ads.ShowFbInterstitial());
+        Assert.NotNull(GameWorld.Find("AdClose"));
+    }
+
+    [Fact]
+    public void The_body_of_a_rewarded_video_card_is_not_a_live_button()
+    {
+        using var game = new GameWorld("MainMenu");
+        game.Host.RunSeconds(1f);
+        AdManager.Instance!.ShowSequence(4);
+        Assert.NotNull(GameWorld.Find("AdClose"));
+        Assert.False(GameWorld.Find("AdBody")!.GetComponent<Button>()!.Press());
+    }
 }

@@ -83,6 +83,23 @@ public class GamesServiceTests
         Assert.Equal("not a record\n", File.ReadAllText(ServiceFile(game)));
     }
 
+    [Fact]
+    public void A_failed_sign_in_logs_Login_Failed_and_leaves_the_player_signed_out_to_try_again()
+    {
+        using var game = new GameWorld("MainMenu", new SimulationSettings { GamesLoginFails = true });
+        game.Click("SignInButton");
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.Logged("Login Failed"));
+        Assert.Equal(0, Engine.Device.PlayerPrefs.GetInt("GPGLoggedIn"));
+        Assert.Null(GameWorld.Find("GamesServicePopup"));
+        game.Click("AchievementsButton");
+        Assert.Null(GameWorld.Find("AchievementsScreen"));
+        game.Click("SignInButton");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(2, game.Count("Login Failed"));
+    }
+
     [Theory]
     [InlineData("DialogYes", "Yes button pressed", true)]
     [InlineData("DialogNo", "No button pressed", false)]

@@ -17,7 +17,9 @@ public interface IInterstitialAd
 
     bool IsLoaded();
 
-    void Show();
+    /// <summary>Puts the loaded advert up; false when nothing came up (none loaded, or the screen is taken
+    /// by another advert), so the caller may try another network.</summary>
+    bool Show();
 
     void Destroy();
 }

@@ -9,7 +9,9 @@ namespace RampRush.Plugins.Simulation;
 /// <summary>
 /// The full-screen advert: a framed "Advertisement" card over a cover that hides the game, with the
 /// network's name, a test label, a countdown for rewarded videos and the close button "AdClose", live the
-/// whole time. One card at a time; it is built once and reused.
+/// whole time. The card's body "AdBody" is a button while the advert shown has a click to report (the
+/// interstitials): a press on it is a press on the advert, which opens the advertiser's page. One card at a
+/// time; it is built once and reused.
 /// </summary>
 internal sealed class FullScreenCard(SimulatedPlugins owner)
 {
@@ -17,8 +19,10 @@ internal sealed class FullScreenCard(SimulatedPlugins owner)
     private Text? network;
     private Text? kind;
     private Text? countdown;
+    private Button? body;
     private Action? onEarned;
     private Action<bool>? onClosed;
+    private Action? onClicked;
     private float remaining;
     private int shownSecond;
     private bool earned;
@@ -28,7 +32,8 @@ internal sealed class FullScreenCard(SimulatedPlugins owner)
     /// <summary>Puts the card up; false when another card is already up.</summary>
     /// <param name="seconds">Length of a rewarded video (0: none; the card can be closed at any time).</param>
     /// <param name="closed">Receives whether the video was watched to its end.</param>
-    public bool Show(string networkName, string advertKind, float seconds, Action? earnedReward, Action<bool> closed)
+    /// <param name="clicked">Called on each press of the card's body; null leaves the body inert.</param>
+    public bool Show(string networkName, string advertKind, float seconds, Action? earnedReward, Action<bool> closed, Action? clicked = null)
     {
         if (IsUp)
         {
@@ -43,6 +48,8 @@ internal sealed class FullScreenCard(SimulatedPlugins owner)
         shownSecond = -1;
         onEarned = earnedReward;
         onClosed = closed;
+        onClicked = clicked;
+        body!.interactable = clicked is not null;
         countdown!.text = seconds > 0f ? string.Empty : "Close the advert to continue";
         UpdateCountdown();
         root!.SetActive(true);
@@ -80,7 +87,31 @@ internal sealed class FullScreenCard(SimulatedPlugins owner)
         var closed = onClosed;
         onClosed = null;
         onEarned = null;
+        onClicked = null;
         closed?.Invoke(earned);
+    }
+
+    /// <summary>The "AdBody" press, while the card is up.</summary>
+    public void Press()
+    {
+        if (IsUp)
+        {
+            onClicked?.Invoke();
+        }
+    }
+
+    /// <summary>Takes the card down without a close, as when the advert's own screen is destroyed while the
+    /// player is away; no callback of the advert runs.</summary>
+    public void Dismiss()
+    {
+        if (!IsUp)
+        {
+            return;
+        }
+        root!.SetActive(false);
+        onClosed = null;
+        onEarned = null;
+        onClicked = null;
     }
 
     private void UpdateCountdown()
@@ -109,8 +140,13 @@ internal sealed class FullScreenCard(SimulatedPlugins owner)
 
         var frame = UiFactory.CreateImage("Frame", cover.transform, theme.accent, Sprite.RoundedRect(theme.panelRadius + 4));
         frame.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(780, 470));
-        var card = UiFactory.CreateImage("Card", frame.transform, Color.FromHex("#1B2440"), Sprite.RoundedRect(theme.panelRadius));
+        var card = UiFactory.CreateImage("AdBody", frame.transform, Color.FromHex("#1B2440"), Sprite.RoundedRect(theme.panelRadius));
         card.rectTransform.Stretch(8, 8, 8, 8);
+        body = card.gameObject.AddComponent<Button>();
+        body.targetGraphic = card;
+        // Inert for rewarded videos: it keeps the card's colour rather than greying it.
+        body.colors = ColorBlock.Default with { disabledColor = Color.white, disabledDesaturate = 0f };
+        body.onClick.AddBinding(owner.Layer, nameof(PluginLayer.PressCard));
 
         var title = UiFactory.CreateText("Title", card.transform, "Advertisement", theme.titleSize, theme.text, bold: true);
         title.rectTransform.Place(UiAnchor.Top, new Vector2(0, -48), new Vector2(600, 72));

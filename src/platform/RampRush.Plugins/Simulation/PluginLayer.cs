@@ -23,6 +23,9 @@ public sealed class PluginLayer : MonoBehaviour
     /// <summary>The advert card's "AdClose" button.</summary>
     public void CloseCard() => Owner?.Card.Close();
 
+    /// <summary>The advert card's body "AdBody": a press on the advert itself.</summary>
+    public void PressCard() => Owner?.Card.Press();
+
     /// <summary>The close button of the games service's achievements and leaderboard screens.</summary>
     public void CloseScreen() => Owner?.Games.CloseScreen();
 

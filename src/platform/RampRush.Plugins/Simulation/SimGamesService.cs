@@ -51,10 +51,11 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
     {
         owner.After(owner.Settings.LoadDelay, () =>
         {
-            IsAuthenticated = active;
-            Debug.Log("games service: " + (active ? "signed in" : "sign-in refused, the service is not active"));
-            callback(active);
-            if (active)
+            var signedIn = active && !owner.Settings.GamesLoginFails;
+            IsAuthenticated = signedIn;
+            Debug.Log("games service: " + (signedIn ? "signed in" : active ? "sign-in failed" : "sign-in refused, the service is not active"));
+            callback(signedIn);
+            if (signedIn)
             {
                 ShowPopup("Signed in to the games service");
             }

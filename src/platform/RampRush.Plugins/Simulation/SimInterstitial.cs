@@ -2,7 +2,8 @@ using RampRush.Plugins.Ads;
 
 namespace RampRush.Plugins.Simulation;
 
-/// <summary>An interstitial of the offline mobile-ads network: loads once, shows once.</summary>
+/// <summary>An interstitial of the offline mobile-ads network: loads once, shows once. A press on the advert
+/// leaves for the advertiser's page; the advert is still up when the player comes back, to be closed.</summary>
 internal sealed class SimInterstitial(SimulatedPlugins owner) : IInterstitialAd
 {
     private bool loaded;
@@ -40,20 +41,22 @@ internal sealed class SimInterstitial(SimulatedPlugins owner) : IInterstitialAd
 
     public bool IsLoaded() => loaded && !destroyed;
 
-    public void Show()
+    public bool Show()
     {
         if (!IsLoaded())
         {
-            return;
+            return false;
         }
-        if (owner.Card.Show(SimMobileAds.NetworkName, "Interstitial", 0f, null, _ => OnAdClosed?.Invoke(this, EventArgs.Empty)))
+        if (!owner.Card.Show(SimMobileAds.NetworkName, "Interstitial", 0f, null, _ => OnAdClosed?.Invoke(this, EventArgs.Empty), LeaveApplication))
         {
-            loaded = false;
-            OnAdOpening?.Invoke(this, EventArgs.Empty);
+            return false;
         }
+        loaded = false;
+        OnAdOpening?.Invoke(this, EventArgs.Empty);
+        return true;
     }
 
     public void Destroy() => destroyed = true;
 
-    internal void LeaveApplication() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
+    private void LeaveApplication() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
 }

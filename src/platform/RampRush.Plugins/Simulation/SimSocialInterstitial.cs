@@ -3,7 +3,9 @@ using RampRush.Plugins.Ads;
 
 namespace RampRush.Plugins.Simulation;
 
-/// <summary>An interstitial of the offline social ads network; its callbacks stop once its owner is gone.</summary>
+/// <summary>An interstitial of the offline social ads network; its callbacks stop once its owner is gone. A
+/// press on the advert opens the advertiser's page, and the advert's own screen is gone when the player comes
+/// back: it is taken down without a close.</summary>
 internal sealed class SimSocialInterstitial(SimulatedPlugins owner) : ISocialInterstitial
 {
     private GameObject? registered;
@@ -67,7 +69,7 @@ internal sealed class SimSocialInterstitial(SimulatedPlugins owner) : ISocialInt
                 {
                     InterstitialAdDidClose?.Invoke();
                 }
-            }))
+            }, Click))
         {
             return false;
         }
@@ -92,5 +94,18 @@ internal sealed class SimSocialInterstitial(SimulatedPlugins owner) : ISocialInt
         }
     }
 
-    internal void Click() => InterstitialAdDidClick?.Invoke();
+    private void Click()
+    {
+        if (!showing)
+        {
+            return;
+        }
+        showing = false;
+        owner.Card.Dismiss();
+        if (Alive)
+        {
+            InterstitialAdDidClick?.Invoke();
+            InterstitialAdActivityDestroyed?.Invoke();
+        }
+    }
 }
