@@ -166,7 +166,7 @@ public sealed class ScriptRunner : IDisposable
         var timeout = c.Args.Count > 1 ? ScriptParser.Seconds(c, 1) : DefaultTimeout;
         if (!host.RunUntil(condition, timeout) && !host.ShouldStop)
         {
-            throw new ScriptError(c.Line, failure + " within " + timeout + " s");
+            throw new ScriptError(c.Line, failure + " within " + timeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
         }
     }
 
