@@ -202,7 +202,8 @@ public class GameMaster : MonoBehaviour
         Started = true;
         hudmenuController?.ShowLevelNumber();
         StartCoroutine("ShowBanner2");
-        if (MenuManager.Instance is { } menus)
+        // Looked up by class too: in a run that starts in this scene the menu manager has not woken yet.
+        if ((MenuManager.Instance ?? FindObjectOfType<MenuManager>()) is { } menus)
         {
             menus.SwitchMenuDelay = 3f;
         }
