@@ -78,7 +78,8 @@ public static class LevelCompletion
         DataCentre.Save();
         // Only a signed-in player's score reaches the leaderboard; the wrapper checks that.
         GPGManager.Instance?.postScore(DataCentre.Score);
-        Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " complete: " + stars.ToString(CultureInfo.InvariantCulture) + " stars");
+        Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " complete: " + stars.ToString(CultureInfo.InvariantCulture)
+            + " stars in " + seconds.ToString("0.000", CultureInfo.InvariantCulture) + " s");
 
         var result = new LevelResult(environment, level, seconds, stars, coins, score);
         session.KeepResult(result);
