@@ -252,6 +252,7 @@ public sealed class ValueStore
 
     private Entry AddDefault(string key, Entry value)
     {
+        CheckStorable(key, value);
         // A key of the wrong type stays as it is until the caller sets it.
         if (table.TryAdd(key, value))
         {
@@ -262,6 +263,7 @@ public sealed class ValueStore
 
     private void Put(string key, Entry value)
     {
+        CheckStorable(key, value);
         EnsureLoaded();
         table[key] = value;
         changed = true;
@@ -517,6 +519,16 @@ public sealed class ValueStore
             return Skip("has 2 fields, not 3", record, quiet);
         }
         var valueText = afterKey[..second];
+        // The store writes line breaks as escapes and takes no other control character, so a raw one
+        // (a NUL run, a stray escape byte) is damage, not a key or a value.
+        if (HasControl(keyText))
+        {
+            return Skip("has a control character in its key", keyText, quiet);
+        }
+        if (HasControl(valueText))
+        {
+            return Skip("has a control character in the value of its key", keyText, quiet);
+        }
         var tagText = afterKey[(second + FieldSeparator.Length)..];
         var third = tagText.IndexOf(FieldSeparator, StringComparison.Ordinal);
         if (third >= 0)
@@ -667,6 +679,41 @@ public sealed class ValueStore
                     break;
             }
         }
+    }
+
+    /// <summary>True for a C0 or C1 control character or DEL anywhere in the text.</summary>
+    private static bool HasControl(ReadOnlySpan<char> text)
+        => text.ContainsAnyInRange('\u0000', '\u001F') || text.ContainsAnyInRange('\u007F', '\u009F');
+
+    /// <summary>Refuses a key or text the file could not hold: line breaks are escaped, but any other
+    /// control character would make the record read as damage at the next load. Nothing in the game
+    /// stores one; a caller that tries is a fault, told at once rather than by a lost record later.</summary>
+    private static void CheckStorable(string key, in Entry value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Unstorable(key) || (value.Kind == Kind.Text && Unstorable(value.Text!)))
+        {
+            throw new ArgumentException("a.bin holds no control character other than a line break: \"" + LogText.Printable(key, 200) + "\"", nameof(key));
+        }
+    }
+
+    private static bool Unstorable(string text)
+    {
+        // The fast scan first: nearly every text has no control character at all.
+        var span = text.AsSpan();
+        return HasControl(span) && HasControlOtherThanBreaks(span);
+    }
+
+    private static bool HasControlOtherThanBreaks(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) && c is not '\r' and not '\n')
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Skip(string why, ReadOnlySpan<char> record, bool quiet)
