@@ -101,6 +101,24 @@ public sealed class ValueStore
         return table.TryGetValue(key, out var entry) ? TagName(entry.Kind) : null;
     }
 
+    /// <summary>The int stored under the key, without adding a default; false when absent or of another type.</summary>
+    internal bool TryPeek(string key, out int value)
+    {
+        EnsureLoaded();
+        var found = table.TryGetValue(key, out var entry) && entry.Kind == Kind.Int;
+        value = found ? entry.Int : 0;
+        return found;
+    }
+
+    /// <summary>The float stored under the key, without adding a default; false when absent or of another type.</summary>
+    internal bool TryPeek(string key, out float value)
+    {
+        EnsureLoaded();
+        var found = table.TryGetValue(key, out var entry) && entry.Kind == Kind.Float;
+        value = found ? entry.Float : 0f;
+        return found;
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         return TryGet(key, Kind.Int, out var entry) ? entry.Int : AddDefault(key, Entry.Of(defaultValue)).Int;
@@ -335,11 +353,29 @@ public sealed class ValueStore
         var why = cut
             ? "it is longer than " + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read"
             : valid.ToString(CultureInfo.InvariantCulture) + " of its " + records.ToString(CultureInfo.InvariantCulture) + " records could be read";
+        KeepCopy(why, " and went on with what could be read");
+    }
+
+    /// <summary>Keeps a copy of the file as it was loaded, before values the game cannot use are put
+    /// back to their defaults and saved over it; nothing when a copy was already made at load, or the
+    /// file is not to be written this run anyway.</summary>
+    internal void KeepCopyBeforeRepair(string why)
+    {
+        EnsureLoaded();
+        if (DamagedCopy is null && !unreadable && File.Exists(FilePath))
+        {
+            KeepCopy(why, string.Empty);
+        }
+    }
+
+    /// <summary>Copies the file aside with one warning; when no copy can be made, the file is never
+    /// written over in this run.</summary>
+    private void KeepCopy(string why, string after)
+    {
         try
         {
             DamagedCopy = DamagedFiles.KeepCopy(FilePath);
-            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + "); kept a copy as " + DamagedCopy
-                + " and went on with what could be read");
+            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + "); kept a copy as " + DamagedCopy + after);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
