@@ -299,6 +299,16 @@ public sealed class ValueStore
         bool cut;
         try
         {
+            if (MissingLinkTarget(FilePath) is { } target)
+            {
+                // Writing through the link would fail at every save, or make a fresh file where the
+                // player's save is expected (an unmounted disk, a moved folder); the link is theirs to mend.
+                unreadable = true;
+                unreadableReported = true;
+                Debug.LogWarning("ValueStore: " + FilePath + " is a symbolic link to " + LogText.Printable(target, 500)
+                    + ", which does not exist; starting from defaults, saving nothing this run and leaving the link as it is");
+                return;
+            }
             if (Directory.Exists(FilePath))
             {
                 unreadable = true;
@@ -383,6 +393,27 @@ public sealed class ValueStore
             Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + ") and no copy could be made ("
                 + LogText.Printable(e.Message, 200) + "); it is left untouched and this run's progress is kept in memory only");
         }
+    }
+
+    /// <summary>Where a symbolic link at <paramref name="path"/> ends when nothing is there (or it ends in a
+    /// loop of links); null when the path is no link or the link leads to a file or folder.</summary>
+    private static string? MissingLinkTarget(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null)
+        {
+            return null;
+        }
+        FileSystemInfo? final;
+        try
+        {
+            final = link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            return link.LinkTarget + " (a loop of links)";
+        }
+        return final is null || File.Exists(final.FullName) || Directory.Exists(final.FullName) ? null : final.FullName;
     }
 
     private void LogNotes()
