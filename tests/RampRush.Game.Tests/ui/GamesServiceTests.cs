@@ -135,6 +135,25 @@ public class GamesServiceTests
         Assert.Equal("achievement\tachievement-cross-10-booster-arrows\t100\n", File.ReadAllText(ServiceFile(game)));
     }
 
+    [Fact]
+    public void A_service_file_that_cannot_be_written_warns_once_and_each_report_says_it_failed()
+    {
+        // A folder where the file should be: every replace fails.
+        using var game = new GameWorld("MainMenu", prepare: () =>
+            Directory.CreateDirectory(Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt")));
+        game.Click("SignInButton");
+        game.Host.RunSeconds(1f);
+        GPGManager.Instance!.UnlockAchievment01();
+        GPGManager.Instance.UnlockAchievment02();
+        GPGManager.Instance.postScore(10);
+        game.Host.RunFrames(2);
+
+        Assert.True(game.Logged("1st achievement Failed"));
+        Assert.True(game.Logged("2nd achievement Failed"));
+        Assert.Single(game.Log.Lines, l => l.Level == Engine.Device.LogLevel.Warning && l.Text.StartsWith("games service: cannot write ", StringComparison.Ordinal));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == Engine.Device.LogLevel.Debug && l.Text.StartsWith("games service: cannot write ", StringComparison.Ordinal)));
+    }
+
     private static string AchievementState(int n)
         => GameWorld.Find("AchievementsScreen")!.transform.Find("Panel/Achievement" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "/State")!
             .gameObject.GetComponent<Engine.UI.Text>()!.text;

@@ -24,6 +24,7 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
     private bool active;
     private bool fileRead;
     private bool fileLocked;
+    private bool writeFailureReported;
     private GameObject? screen;
 
     /// <summary>Seconds of real time a pop-up of the service stays up.</summary>
@@ -271,11 +272,22 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.WriteAllText(FilePath, text.ToString());
+            writeFailureReported = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("games service: cannot write " + FilePath + ": " + e.Message);
+            // A run that cannot write says so once; in a read-only folder the warning at start said it.
+            var message = "games service: cannot write " + FilePath + ": " + e.Message;
+            if (writeFailureReported || DataFolder.IsReadOnly)
+            {
+                Debug.LogDebug(message);
+            }
+            else
+            {
+                writeFailureReported = true;
+                Debug.LogWarning(message + " (further failures go to the log file only)");
+            }
             return false;
         }
     }
