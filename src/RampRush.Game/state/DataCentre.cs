@@ -416,7 +416,9 @@ public class DataCentre : MonoBehaviour
 
     /// <summary>Stored ints that count something (coins, points, stars, videos watched, arrows driven
     /// through, coins a daily reward pays): no play makes one negative. Each key with the start-up
-    /// default that replaces such a value; array tags give a key per element.</summary>
+    /// default that replaces such a value; array tags give a key per element. Only values no version of
+    /// the game writes belong here and in <see cref="Volumes"/>: one it can write (an out-of-range
+    /// CurrentLevel, say) is for the screen that reads it to handle.</summary>
     private static readonly (string Key, int Default)[] Counts =
     [
         ("Coins", 0), ("Score", 0), ("Stars", 0), ("TotalStars", 0), ("TotalBoostArrow", 0),
@@ -431,9 +433,6 @@ public class DataCentre : MonoBehaviour
     [
         ("MUSIC", DefaultMusic), ("SOUND", DefaultSound), ("LevelCompleteMusicValue", 0f),
     ];
-
-    // Only values no version of the game writes are checked: one it can write (an out-of-range
-    // CurrentLevel after a content change, say) is for the screen that reads it to handle.
 
     private static IEnumerable<(string Key, int Default)> Each(string tag, int[] defaults)
         => defaults.Select((value, i) => (tag + i.ToString(CultureInfo.InvariantCulture), value));
