@@ -50,6 +50,32 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_is_a_link_to_nothing_plays_on_with_one_warning_and_the_notice_and_the_link_stays()
+    {
+        var data = GameProcess.TempFolder();
+        var link = Path.Combine(data, "a.bin");
+        File.CreateSymbolicLink(link, "/no-such-folder/ramprush/a.bin");
+        var script = GameProcess.Script(data, """
+            wait-until-scene MainMenu 10
+            expect-text SaveNoticeText "Progress will not be saved: the save file a.bin cannot be used"
+            click SettingsButton
+            wait 1
+            click SettingsClose
+            wait 1
+            quit
+            """);
+        var result = GameProcess.Run(["--headless", "--data-dir", data, "--script", script]);
+
+        Assert.True(result.ExitCode == 0, result.StdErr);
+        var warnings = result.StdErr.Split('\n').Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["warning: ValueStore: " + link + " is a symbolic link to /no-such-folder/ramprush/a.bin, which does not exist; "
+            + "starting from defaults, saving nothing this run and leaving the link as it is"], warnings);
+        Assert.DoesNotContain("Exception", File.ReadAllText(Path.Combine(data, "player.log")), StringComparison.Ordinal);
+        Assert.Equal("/no-such-folder/ramprush/a.bin", new FileInfo(link).LinkTarget);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void A_save_of_random_bytes_is_kept_aside_and_the_game_starts_fresh()
     {
         var data = GameProcess.TempFolder();

@@ -119,6 +119,7 @@ public class DataCentre : MonoBehaviour
     public static void Load()
     {
         var s = Store;
+        RepairValuesNoPlayWrites(s);
         Coins = s.GetInt("Coins", Coins);
         Score = s.GetInt("Score", Score);
         Stars = s.GetInt("Stars", Stars);
@@ -353,8 +354,8 @@ public class DataCentre : MonoBehaviour
         isRateus = true;
         ContainerPos1 = 4267.3f;
         ContainerPos2 = 4267.3f;
-        MUSIC = 0.11f;
-        SOUND = 1f;
+        MUSIC = DefaultMusic;
+        SOUND = DefaultSound;
         LevelCompleteMusicValue = 0f;
         TotalStars = 0;
         TutorialState = 20;
@@ -409,6 +410,78 @@ public class DataCentre : MonoBehaviour
     }
 
     private static void Restore<T>(T[] array, T[] defaults) => Array.Copy(defaults, array, array.Length);
+
+    private const float DefaultMusic = 0.11f;
+    private const float DefaultSound = 1f;
+
+    /// <summary>Stored ints that count something (coins, points, stars, videos watched, arrows driven
+    /// through, coins a daily reward pays): no play makes one negative. Each key with the start-up
+    /// default that replaces such a value; array tags give a key per element. Only values no version of
+    /// the game writes belong here and in <see cref="Volumes"/>: one it can write (an out-of-range
+    /// CurrentLevel, say) is for the screen that reads it to handle.</summary>
+    private static readonly (string Key, int Default)[] Counts =
+    [
+        ("Coins", 0), ("Score", 0), ("Stars", 0), ("TotalStars", 0), ("TotalBoostArrow", 0),
+        ("AdsIncrement2000", 0), ("AdsIncrement5000", 0), ("AdsIncrement15000", 0), ("AdsIncrement50000", 0),
+        .. Each("LevelsStar_01", new int[40]),
+        .. Each("LevelsStar_02", new int[40]),
+        .. Each("DailyRewardArray", DefaultTables.DailyRewardArray),
+    ];
+
+    /// <summary>Stored volumes: the sliders and the level-complete copy only ever hold a number in 0-1.</summary>
+    private static readonly (string Key, float Default)[] Volumes =
+    [
+        ("MUSIC", DefaultMusic), ("SOUND", DefaultSound), ("LevelCompleteMusicValue", 0f),
+    ];
+
+    private static IEnumerable<(string Key, int Default)> Each(string tag, int[] defaults)
+        => defaults.Select((value, i) => (tag + i.ToString(CultureInfo.InvariantCulture), value));
+
+    /// <summary>Puts back the default of every value in <see cref="Counts"/> and <see cref="Volumes"/>
+    /// that no play could have written (a hand edit, a damaged disk), one warning naming each key. The
+    /// store first keeps a copy of the file, as for a record that does not read. Runs before every load
+    /// takes the values; once repaired, later loads find nothing.</summary>
+    private static void RepairValuesNoPlayWrites(ValueStore s)
+    {
+        if (Repair(s, fix: false) > 0)
+        {
+            s.KeepCopyBeforeRepair("it holds values the game never writes");
+            Repair(s, fix: true);
+        }
+    }
+
+    private static int Repair(ValueStore s, bool fix)
+    {
+        var found = 0;
+        foreach (var (key, fallback) in Counts)
+        {
+            if (s.TryPeek(key, out int count) && count < 0)
+            {
+                found++;
+                if (fix)
+                {
+                    LogRepair(key, count.ToString(CultureInfo.InvariantCulture), fallback.ToString(CultureInfo.InvariantCulture));
+                    s.SetInt(key, fallback);
+                }
+            }
+        }
+        foreach (var (key, fallback) in Volumes)
+        {
+            if (s.TryPeek(key, out float volume) && volume is not (>= 0f and <= 1f))
+            {
+                found++;
+                if (fix)
+                {
+                    LogRepair(key, volume.ToString(CultureInfo.InvariantCulture), fallback.ToString(CultureInfo.InvariantCulture));
+                    s.SetFloat(key, fallback);
+                }
+            }
+        }
+        return found;
+    }
+
+    private static void LogRepair(string key, string held, string fallback)
+        => Debug.LogWarning("DataCentre: \"" + key + "\" held " + held + ", which the game never writes; the default " + fallback + " is used");
 
     /// <summary>Element keys are the tag followed by the plain decimal index ("LevelsMode_0139"); built
     /// once per tag so a save allocates no key strings.</summary>

@@ -101,6 +101,24 @@ public sealed class ValueStore
         return table.TryGetValue(key, out var entry) ? TagName(entry.Kind) : null;
     }
 
+    /// <summary>The int stored under the key, without adding a default; false when absent or of another type.</summary>
+    internal bool TryPeek(string key, out int value)
+    {
+        EnsureLoaded();
+        var found = table.TryGetValue(key, out var entry) && entry.Kind == Kind.Int;
+        value = found ? entry.Int : 0;
+        return found;
+    }
+
+    /// <summary>The float stored under the key, without adding a default; false when absent or of another type.</summary>
+    internal bool TryPeek(string key, out float value)
+    {
+        EnsureLoaded();
+        var found = table.TryGetValue(key, out var entry) && entry.Kind == Kind.Float;
+        value = found ? entry.Float : 0f;
+        return found;
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         return TryGet(key, Kind.Int, out var entry) ? entry.Int : AddDefault(key, Entry.Of(defaultValue)).Int;
@@ -252,6 +270,7 @@ public sealed class ValueStore
 
     private Entry AddDefault(string key, Entry value)
     {
+        CheckStorable(key, value);
         // A key of the wrong type stays as it is until the caller sets it.
         if (table.TryAdd(key, value))
         {
@@ -262,6 +281,7 @@ public sealed class ValueStore
 
     private void Put(string key, Entry value)
     {
+        CheckStorable(key, value);
         EnsureLoaded();
         table[key] = value;
         changed = true;
@@ -279,6 +299,16 @@ public sealed class ValueStore
         bool cut;
         try
         {
+            if (MissingLinkTarget(FilePath) is { } target)
+            {
+                // Writing through the link would fail at every save, or make a fresh file where the
+                // player's save is expected (an unmounted disk, a moved folder); the link is theirs to mend.
+                unreadable = true;
+                unreadableReported = true;
+                Debug.LogWarning("ValueStore: " + FilePath + " is a symbolic link to " + LogText.Printable(target, 500)
+                    + ", which does not exist; starting from defaults, saving nothing this run and leaving the link as it is");
+                return;
+            }
             if (Directory.Exists(FilePath))
             {
                 unreadable = true;
@@ -333,11 +363,29 @@ public sealed class ValueStore
         var why = cut
             ? "it is longer than " + MaxLineChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read"
             : valid.ToString(CultureInfo.InvariantCulture) + " of its " + records.ToString(CultureInfo.InvariantCulture) + " records could be read";
+        KeepCopy(why, " and went on with what could be read");
+    }
+
+    /// <summary>Keeps a copy of the file as it was loaded, before values the game cannot use are put
+    /// back to their defaults and saved over it; nothing when a copy was already made at load, or the
+    /// file is not to be written this run anyway.</summary>
+    internal void KeepCopyBeforeRepair(string why)
+    {
+        EnsureLoaded();
+        if (DamagedCopy is null && !unreadable && File.Exists(FilePath))
+        {
+            KeepCopy(why, string.Empty);
+        }
+    }
+
+    /// <summary>Copies the file aside with one warning; when no copy can be made, the file is never
+    /// written over in this run.</summary>
+    private void KeepCopy(string why, string after)
+    {
         try
         {
             DamagedCopy = DamagedFiles.KeepCopy(FilePath);
-            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + "); kept a copy as " + DamagedCopy
-                + " and went on with what could be read");
+            Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + "); kept a copy as " + DamagedCopy + after);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -345,6 +393,27 @@ public sealed class ValueStore
             Debug.LogWarning("ValueStore: " + FilePath + " is damaged (" + why + ") and no copy could be made ("
                 + LogText.Printable(e.Message, 200) + "); it is left untouched and this run's progress is kept in memory only");
         }
+    }
+
+    /// <summary>Where a symbolic link at <paramref name="path"/> ends when nothing is there (or it ends in a
+    /// loop of links); null when the path is no link or the link leads to a file or folder.</summary>
+    private static string? MissingLinkTarget(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null)
+        {
+            return null;
+        }
+        FileSystemInfo? final;
+        try
+        {
+            final = link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            return link.LinkTarget + " (a loop of links)";
+        }
+        return final is null || File.Exists(final.FullName) || Directory.Exists(final.FullName) ? null : final.FullName;
     }
 
     private void LogNotes()
@@ -517,6 +586,16 @@ public sealed class ValueStore
             return Skip("has 2 fields, not 3", record, quiet);
         }
         var valueText = afterKey[..second];
+        // The store writes line breaks as escapes and takes no other control character, so a raw one
+        // (a NUL run, a stray escape byte) is damage, not a key or a value.
+        if (HasControl(keyText))
+        {
+            return Skip("has a control character in its key", keyText, quiet);
+        }
+        if (HasControl(valueText))
+        {
+            return Skip("has a control character in the value of its key", keyText, quiet);
+        }
         var tagText = afterKey[(second + FieldSeparator.Length)..];
         var third = tagText.IndexOf(FieldSeparator, StringComparison.Ordinal);
         if (third >= 0)
@@ -667,6 +746,41 @@ public sealed class ValueStore
                     break;
             }
         }
+    }
+
+    /// <summary>True for a C0 or C1 control character or DEL anywhere in the text.</summary>
+    private static bool HasControl(ReadOnlySpan<char> text)
+        => text.ContainsAnyInRange('\u0000', '\u001F') || text.ContainsAnyInRange('\u007F', '\u009F');
+
+    /// <summary>Refuses a key or text the file could not hold: line breaks are escaped, but any other
+    /// control character would make the record read as damage at the next load. Nothing in the game
+    /// stores one; a caller that tries is a fault, told at once rather than by a lost record later.</summary>
+    private static void CheckStorable(string key, in Entry value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Unstorable(key) || (value.Kind == Kind.Text && Unstorable(value.Text!)))
+        {
+            throw new ArgumentException("a.bin holds no control character other than a line break: \"" + LogText.Printable(key, 200) + "\"", nameof(key));
+        }
+    }
+
+    private static bool Unstorable(string text)
+    {
+        // The fast scan first: nearly every text has no control character at all.
+        var span = text.AsSpan();
+        return HasControl(span) && HasControlOtherThanBreaks(span);
+    }
+
+    private static bool HasControlOtherThanBreaks(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) && c is not '\r' and not '\n')
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Skip(string why, ReadOnlySpan<char> record, bool quiet)

@@ -187,6 +187,64 @@ public sealed class DataCentreTests : IDisposable
         Assert.Contains("Mystery\\:key : a\\;b : System.String", folder.ReadSave(), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> ValuesNoPlayWrites => new()
+    {
+        // stored record, its key, the default that replaces it
+        { "Coins : -500 : System.Int32", "Coins", "0" },
+        { "Score : -1 : System.Int32", "Score", "0" },
+        { "Stars : -2147483648 : System.Int32", "Stars", "0" },
+        { "TotalStars : -3 : System.Int32", "TotalStars", "0" },
+        { "TotalBoostArrow : -1 : System.Int32", "TotalBoostArrow", "0" },
+        { "AdsIncrement15000 : -4 : System.Int32", "AdsIncrement15000", "0" },
+        { "LevelsStar_0212 : -1 : System.Int32", "LevelsStar_0212", "0" },
+        { "DailyRewardArray3 : -1000 : System.Int32", "DailyRewardArray3", "1400" },
+        { "MUSIC : NaN : System.Single", "MUSIC", "0.11" },
+        { "SOUND : 1e999 : System.Single", "SOUND", "1" },
+        { "SOUND : -Infinity : System.Single", "SOUND", "1" },
+        { "LevelCompleteMusicValue : 1.5 : System.Single", "LevelCompleteMusicValue", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesNoPlayWrites))]
+    public void A_value_no_play_writes_is_put_back_to_its_default_after_a_copy_with_one_line_naming_its_key(string record, string key, string fallback)
+    {
+        folder.WriteSave("CurrentLevel : 7 : System.Int32 ; " + record + " ; TurnControl : 2 : System.Int32\n");
+        var original = folder.ReadSave();
+
+        DataCentre.Load();
+        var copy = Assert.Single(DamagedFiles.CopiesOf(folder.SaveFile));
+        Assert.Equal(original, File.ReadAllText(copy));
+        var line = Assert.Single(folder.Warnings, l => l.StartsWith("DataCentre: ", StringComparison.Ordinal));
+        Assert.Contains("\"" + key + "\"", line, StringComparison.Ordinal);
+        Assert.EndsWith("the default " + fallback + " is used", line, StringComparison.Ordinal);
+        Assert.Single(folder.Warnings, l => l.Contains("kept a copy as " + copy, StringComparison.Ordinal));
+
+        // Later loads of the run find nothing more to mend, and the save holds the default.
+        DataCentre.Load();
+        DataCentre.Save();
+        Assert.Equal(2, folder.Warnings.Count());
+        Assert.Equal(fallback, folder.ParseSave()[key].Value);
+        Assert.Equal("7", folder.ParseSave()["CurrentLevel"].Value);
+        Assert.Equal("2", folder.ParseSave()["TurnControl"].Value);
+    }
+
+    [Theory]
+    [InlineData("Coins : 2147483647 : System.Int32 ; Score : 0 : System.Int32 ; LevelsStar_013 : 3 : System.Int32")]
+    [InlineData("MUSIC : 0 : System.Single ; SOUND : 1 : System.Single ; LevelCompleteMusicValue : 0.5 : System.Single")]
+    [InlineData("CurrentLevel : 999 : System.Int32 ; TurnControl : 7 : System.Int32 ; ContainerPos1 : -1E+30 : System.Single")]
+    [InlineData("CurrentLevel : -1 : System.Int32 ; Car_SPEED_LEVEL0 : 0 : System.Int32")]
+    [InlineData("Coins : -5 : System.Single ; MUSIC : 7 : System.Int32")]
+    public void Values_the_game_can_write_fields_not_on_the_list_and_values_of_another_type_stay_as_stored(string records)
+    {
+        folder.WriteSave(records + "\n");
+
+        DataCentre.Load();
+        Assert.Empty(DamagedFiles.CopiesOf(folder.SaveFile));
+        Assert.DoesNotContain(folder.Warnings, l => l.StartsWith("DataCentre: ", StringComparison.Ordinal));
+        var table = DataCentre.Store.Serialize();
+        Assert.All(records.Split(" ; "), record => Assert.Contains(record, table, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Load_leaves_fields_without_a_key_and_the_built_in_tables_alone()
     {

@@ -31,6 +31,10 @@ public sealed class ValueStoreDamageTests : IDisposable
                 return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; Score : 5 : System.Double ; Stars : 3 : System.Int32\n");
             case "one good record in five":
                 return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; x ; \u0001\u0002 : y ; Score : z : System.Int32 ; \u202E : 1 : Bad\n");
+            case "NULs in a key":
+                return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; Selected" + new string('\0', 100) + "Vehicle : 3 : System.Int32\n");
+            case "an escape byte in a value":
+                return Encoding.UTF8.GetBytes("Coins : 750 : System.Int32 ; LastDateAd1 : 63\u001b[2J : System.String ; Stars : 3 : System.Int32\n");
             case "longer than the limit":
                 // Well-formed records, but more of them than any save holds.
                 var record = Encoding.UTF8.GetBytes("Key : 1 : System.Int32 ; ");
@@ -52,6 +56,8 @@ public sealed class ValueStoreDamageTests : IDisposable
     [InlineData("a stray line feed")]
     [InlineData("one bad record")]
     [InlineData("one good record in five")]
+    [InlineData("NULs in a key")]
+    [InlineData("an escape byte in a value")]
     [InlineData("longer than the limit")]
     public void A_damaged_file_is_copied_aside_once_with_one_line_naming_the_copy_and_then_saved_over(string kind)
     {
@@ -67,6 +73,7 @@ public sealed class ValueStoreDamageTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(copy));
         Assert.Single(folder.Warnings, l => l.Contains("kept a copy as " + copy, StringComparison.Ordinal));
         Assert.Equal("1234", folder.ParseSave()["Coins"].Value);
+        Assert.DoesNotContain(folder.ReadSave()[..^1], char.IsControl);
         // Every key of the game state, and the records that could be read.
         Assert.InRange(folder.ParseSave().Count, 445, 446);
         // Nothing of the damaged file reaches the log raw, and a long one is never echoed whole.

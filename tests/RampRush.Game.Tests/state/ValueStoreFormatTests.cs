@@ -113,6 +113,9 @@ public sealed class ValueStoreFormatTests : IDisposable
         { "Score : 1,5.0 : System.Single", "not a float" },
         { "Score : yes : System.Boolean", "not a bool" },
         { "Score : 5 : system.int32", "Unsupported type: system.int32" },
+        { "Sco\u0000re : 5 : System.Int32", "has a control character in its key: \"Sco\\u0000re\"" },
+        { "Score : 5\t : System.Int32", "has a control character in the value of its key: \"Score\"" },
+        { "Score : \u0085 : System.String", "has a control character in the value of its key: \"Score\"" },
     };
 
     [Theory]
@@ -232,6 +235,20 @@ public sealed class ValueStoreFormatTests : IDisposable
         var back = Fresh();
         Assert.Equal(text, back.GetString(text, "?"));
         Assert.Equal(1, back.GetInt("after", 0));
+    }
+
+    [Theory]
+    [InlineData("tab\tkey", "value")]
+    [InlineData("NUL\0key", "value")]
+    [InlineData("key", "bell\u0007")]
+    [InlineData("key", "C1 \u009B control")]
+    public void A_key_or_text_with_a_control_character_other_than_a_line_break_is_refused_and_nothing_is_stored(string key, string text)
+    {
+        var store = Fresh();
+        Assert.Throws<ArgumentException>(() => store.SetString(key, text));
+        Assert.Throws<ArgumentException>(() => store.GetString(key, text));
+        Assert.False(store.ContainsKey(key));
+        Assert.False(store.IsChanged);
     }
 
     [Theory]

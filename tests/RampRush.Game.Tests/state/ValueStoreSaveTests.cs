@@ -129,6 +129,34 @@ public sealed class ValueStoreSaveTests : IDisposable
         Assert.Equal(["save.txt"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("/no-such-folder/ramprush/a.bin", "/no-such-folder/ramprush/a.bin")]
+    [InlineData("moved-away.bin", "moved-away.bin")]
+    [InlineData("step", "moved-away.bin")]
+    [InlineData("a.bin", "a.bin (a loop of links)")]
+    public void A_save_file_that_is_a_link_to_nothing_warns_once_at_load_and_saves_nothing_leaving_the_link(string target, string named)
+    {
+        File.CreateSymbolicLink(Path.Combine(folder.Root, "step"), "moved-away.bin");
+        File.CreateSymbolicLink(folder.SaveFile, target);
+        var missing = Path.IsPathRooted(named) || named.EndsWith(')') ? named : Path.Combine(folder.Root, named);
+
+        DataCentre.Load();
+        for (var i = 0; i < 3; i++)
+        {
+            DataCentre.Coins += 100;
+            DataCentre.Save();
+        }
+
+        Assert.True(DataCentre.Store.IsUnreadable);
+        Assert.Equal(300, DataCentre.Coins);
+        Assert.Equal(target, new FileInfo(folder.SaveFile).LinkTarget);
+        Assert.False(File.Exists(Path.Combine(folder.Root, "moved-away.bin")));
+        var warning = Assert.Single(folder.Lines, l => l.Level >= LogLevel.Warning).Text;
+        Assert.Equal("ValueStore: " + folder.SaveFile + " is a symbolic link to " + missing
+            + ", which does not exist; starting from defaults, saving nothing this run and leaving the link as it is", warning);
+        Assert.DoesNotContain(folder.Lines, l => l.Text.Contains("Exception", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Temporary_files_of_killed_saves_are_removed_at_load_and_newer_ones_kept()
     {

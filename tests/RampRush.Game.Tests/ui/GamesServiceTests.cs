@@ -70,17 +70,18 @@ public class GamesServiceTests
     }
 
     [Fact]
-    public void An_unreadable_service_file_is_never_written_over_in_that_run()
+    public void A_service_file_that_cannot_be_read_is_never_written_over_in_that_run()
     {
+        // Reading /proc/self/mem through a link fails with an I/O error, also for root.
         using var game = new GameWorld("MainMenu", prepare: () =>
-            File.WriteAllText(Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt"), "not a record\n"));
+            File.CreateSymbolicLink(Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt"), "/proc/self/mem"));
         game.Click("SignInButton");
         game.Host.RunSeconds(1f);
         GPGManager.Instance!.UnlockAchievment02();
         game.Host.RunFrames(2);
 
         Assert.True(game.Logged("2nd achievement Failed"));
-        Assert.Equal("not a record\n", File.ReadAllText(ServiceFile(game)));
+        Assert.Equal("/proc/self/mem", new FileInfo(ServiceFile(game)).LinkTarget);
     }
 
     [Fact]
@@ -99,6 +100,80 @@ public class GamesServiceTests
         game.Host.RunSeconds(1f);
         Assert.Equal(2, game.Count("Login Failed"));
     }
+
+    [Fact]
+    public void Lines_that_do_not_read_are_logged_escaped_and_skipped_and_the_good_ones_kept_and_written_back()
+    {
+        using var game = new GameWorld("MainMenu", prepare: () => File.WriteAllText(
+            Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt"),
+            "score\tleaderboard-best-score\tabc\nachievement\tachievement-cross-10-booster-arrows\t100\n\u001b[31mjunk\u0007\n"
+            + "achievement\tachievement-cross-20-booster-arrows\tNaN\nscore\tleaderboard-best-score\t900\n"));
+        game.Click("SignInButton");
+        game.Host.RunSeconds(1f);
+        game.Click("AchievementsButton");
+
+        var skipped = game.Lines.Where(l => l.StartsWith("games service: skipped line ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, skipped.Count);
+        Assert.Contains("skipped line 1 ", skipped[0], StringComparison.Ordinal);
+        Assert.EndsWith("\"\\u001B[31mjunk\\u0007\"", skipped[1], StringComparison.Ordinal);
+        Assert.Contains("skipped line 4 ", skipped[2], StringComparison.Ordinal);
+        Assert.DoesNotContain(game.Lines, l => l.Any(char.IsControl));
+        // The good lines count: the second achievement shows unlocked, the best score is there.
+        Assert.Equal("Unlocked", AchievementState(2));
+        Assert.Equal("Locked", AchievementState(3));
+        game.Click("ServiceClose");
+        game.Click("LeaderboardButton");
+        Assert.Equal("900", GameWorld.Find("LeaderboardScreen")!.transform.Find("Panel/Rank1/Score")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
+
+        // The next change writes the file back from what was read: the bad lines are gone.
+        GPGManager.Instance!.UnlockAchievment01();
+        game.Host.RunFrames(2);
+        Assert.True(game.Logged("1st achievement Success"));
+        Assert.Equal(
+            ["achievement\tachievement-cross-10-booster-arrows\t100", "achievement\tachievement-cross-5-booster-arrows\t100", "score\tleaderboard-best-score\t900"],
+            File.ReadAllLines(ServiceFile(game)).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_copied_aside_read_that_far_and_written_back_small_at_once()
+    {
+        var huge = "achievement\tachievement-cross-10-booster-arrows\t100\n"
+            + string.Concat(Enumerable.Repeat("score\tleaderboard-best-score\t" + new string('9', 700) + "\n", 2000));
+        using var game = new GameWorld("MainMenu", prepare: () =>
+            File.WriteAllText(Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt"), huge));
+        game.Host.RunFrames(2);
+
+        var copy = Assert.Single(Engine.Device.DamagedFiles.CopiesOf(ServiceFile(game)));
+        Assert.Equal(huge, File.ReadAllText(copy));
+        Assert.Single(game.Lines, l => l.Contains("is damaged (it is longer than 262144 characters; only that much was read); kept a copy as " + copy, StringComparison.Ordinal));
+        // Ten unreadable lines one by one, the rest in one count.
+        Assert.Equal(10, game.Lines.Count(l => l.StartsWith("games service: skipped line ", StringComparison.Ordinal)));
+        Assert.Single(game.Lines, l => l.EndsWith(" could not be read and were skipped", StringComparison.Ordinal));
+        Assert.Equal("achievement\tachievement-cross-10-booster-arrows\t100\n", File.ReadAllText(ServiceFile(game)));
+    }
+
+    [Fact]
+    public void A_service_file_that_cannot_be_written_warns_once_and_each_report_says_it_failed()
+    {
+        // A folder where the file should be: every replace fails.
+        using var game = new GameWorld("MainMenu", prepare: () =>
+            Directory.CreateDirectory(Path.Combine(Engine.Device.Application.persistentDataPath, "games-service.txt")));
+        game.Click("SignInButton");
+        game.Host.RunSeconds(1f);
+        GPGManager.Instance!.UnlockAchievment01();
+        GPGManager.Instance.UnlockAchievment02();
+        GPGManager.Instance.postScore(10);
+        game.Host.RunFrames(2);
+
+        Assert.True(game.Logged("1st achievement Failed"));
+        Assert.True(game.Logged("2nd achievement Failed"));
+        Assert.Single(game.Log.Lines, l => l.Level == Engine.Device.LogLevel.Warning && l.Text.StartsWith("games service: cannot write ", StringComparison.Ordinal));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == Engine.Device.LogLevel.Debug && l.Text.StartsWith("games service: cannot write ", StringComparison.Ordinal)));
+    }
+
+    private static string AchievementState(int n)
+        => GameWorld.Find("AchievementsScreen")!.transform.Find("Panel/Achievement" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "/State")!
+            .gameObject.GetComponent<Engine.UI.Text>()!.text;
 
     [Theory]
     [InlineData("DialogYes", "Yes button pressed", true)]

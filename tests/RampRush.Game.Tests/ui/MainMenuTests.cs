@@ -82,6 +82,25 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_hand_edited_save_with_negative_coins_and_volumes_that_are_no_number_plays_with_the_defaults()
+    {
+        using var game = new GameWorld("MainMenu", prepare: () => File.WriteAllText(
+            Path.Combine(Engine.Device.Application.persistentDataPath, "a.bin"),
+            "Coins : -500 : System.Int32 ; MUSIC : NaN : System.Single ; SOUND : 1e999 : System.Single ; TotalStars : 12 : System.Int32\n"));
+        var menu = EngineObject.FindObjectOfType<MainMenuController>()!;
+        Assert.Equal("0", menu.TotalCashText!.text);
+        Assert.Equal("12", menu.TotalStarText!.text);
+
+        game.Click("SettingsButton");
+        game.Host.RunFrame();
+        var settings = EngineObject.FindObjectOfType<SettingsMenuController>()!;
+        Assert.Equal(0.11f, settings.musicScrollbar!.value);
+        Assert.Equal(1f, settings.soundScrollbar!.value);
+        Assert.Equal(3, game.Lines.Count(l => l.StartsWith("DataCentre: ", StringComparison.Ordinal)));
+        Assert.Single(Engine.Device.DamagedFiles.CopiesOf(Path.Combine(game.Folder, "a.bin")));
+    }
+
+    [Fact]
     public void Start_leads_to_the_environment_panel_behind_the_loading_screen()
     {
         using var game = Menu();

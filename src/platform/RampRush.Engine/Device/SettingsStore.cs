@@ -11,13 +11,6 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.txt";
 
-    /// <summary>Longest file read, in characters. The engine's own file is a few lines; a longer one is
-    /// damage, and reading it whole would cost memory and time on every change.</summary>
-    internal const int MaxChars = 256 * 1024;
-
-    /// <summary>Unreadable lines logged one by one; the rest are counted in one summary line.</summary>
-    private const int DetailedWarnings = 10;
-
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string path;
 
@@ -106,65 +99,16 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        var folder = Path.GetDirectoryName(path);
-        if (folder is not null && Directory.Exists(folder))
+        switch (TabbedLineFile.Read(path, "settings", "type<tab>key<tab>value", parts => parts.Length == 3 && TryRead(parts)))
         {
-            AtomicFile.RemoveStaleTemps(folder, FileName);
-        }
-        if (!File.Exists(path))
-        {
-            return;
-        }
-        string text;
-        bool cut;
-        try
-        {
-            text = ReadCapped(path, out cut);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("settings could not be read from " + path + ": " + e.Message + "; changes stay in memory this run and the file is left as it is");
-            unreadable = true;
-            return;
-        }
-        var keptAside = false;
-        if (cut)
-        {
-            keptAside = KeepAside("it is longer than " + MaxChars.ToString(CultureInfo.InvariantCulture) + " characters; only that much was read");
-            // The limit fell inside the last line read: half a line would read as a cut value.
-            text = text[..(text.LastIndexOf('\n') + 1)];
-        }
-        var skipped = 0;
-        var lineNumber = 0;
-        foreach (var line in text.Split('\n'))
-        {
-            lineNumber++;
-            var trimmed = line.TrimEnd('\r');
-            if (trimmed.Length == 0)
-            {
-                continue;
-            }
-            var parts = trimmed.Split('\t');
-            if (parts.Length == 3 && TryRead(parts))
-            {
-                continue;
-            }
-            skipped++;
-            if (skipped <= DetailedWarnings)
-            {
-                Debug.LogWarning("settings: skipped line " + lineNumber.ToString(CultureInfo.InvariantCulture) + " of " + path
-                    + ", which does not read as \"type<tab>key<tab>value\": \"" + LogText.Printable(trimmed, 120) + "\"");
-            }
-        }
-        if (skipped > DetailedWarnings)
-        {
-            Debug.LogWarning("settings: " + skipped.ToString(CultureInfo.InvariantCulture) + " lines of " + path + " could not be read and were skipped");
-        }
-        if (keptAside)
-        {
-            // The copy holds the original; writing what was read now spares every later start the
-            // same oversized read and another copy.
-            Save();
+            case TabbedLineRead.Unreadable:
+                unreadable = true;
+                break;
+            case TabbedLineRead.WriteBack:
+                // The copy holds the original; writing what was read now spares every later start the
+                // same oversized read and another copy.
+                Save();
+                break;
         }
     }
 
@@ -186,34 +130,6 @@ public sealed class SettingsStore
             default:
                 return false;
         }
-    }
-
-    /// <summary>Copies a file that was only partly read aside before anything writes over it; when no
-    /// copy can be made, the file is never written over this run. True when the copy was made.</summary>
-    private bool KeepAside(string why)
-    {
-        try
-        {
-            var copy = DamagedFiles.KeepCopy(path);
-            Debug.LogWarning("settings: " + path + " is damaged (" + why + "); kept a copy as " + copy);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            unreadable = true;
-            Debug.LogWarning("settings: " + path + " is damaged (" + why + ") and no copy could be made (" + e.Message
-                + "); changes stay in memory this run and the file is left as it is");
-            return false;
-        }
-    }
-
-    private static string ReadCapped(string file, out bool cut)
-    {
-        using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        var buffer = new char[(int)Math.Min(MaxChars, Math.Max(new FileInfo(file).Length, 1))];
-        var read = reader.ReadBlock(buffer, 0, buffer.Length);
-        cut = read == buffer.Length && reader.Peek() >= 0;
-        return new string(buffer, 0, read);
     }
 
     // Every character that ends a line on reading (\r as well as \n) is escaped, or a value would be cut.

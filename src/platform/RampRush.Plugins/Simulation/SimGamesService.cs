@@ -12,7 +12,8 @@ namespace RampRush.Plugins.Simulation;
 /// <summary>
 /// The offline games service. Achievement progress and best scores live in one file in the data folder,
 /// one record a line ("achievement", id, percent / "score", board, value, tab-separated), replaced
-/// atomically on every change. A file that cannot be read is left as it is and never written in that run.
+/// atomically on every change. Lines that do not read are logged and skipped (the next write leaves them
+/// out); a file that cannot be read at all is left as it is and never written in that run.
 /// </summary>
 internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
 {
@@ -23,6 +24,7 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
     private bool active;
     private bool fileRead;
     private bool fileLocked;
+    private bool writeFailureReported;
     private GameObject? screen;
 
     /// <summary>Seconds of real time a pop-up of the service stays up.</summary>
@@ -216,40 +218,39 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
             return;
         }
         fileRead = true;
-        var path = FilePath;
-        if (!File.Exists(path))
+        switch (TabbedLineFile.Read(FilePath, "games service", "achievement<tab>id<tab>percent or score<tab>board<tab>value", ReadLine))
         {
-            return;
+            case TabbedLineRead.Unreadable:
+                fileLocked = true;
+                progress.Clear();
+                scores.Clear();
+                break;
+            case TabbedLineRead.WriteBack:
+                // The copy holds the original; what was read replaces the oversized file at once.
+                WriteFile();
+                break;
         }
-        try
+    }
+
+    /// <summary>Takes one record of the file; false for a line the service could not have written: not
+    /// three fields, an unknown kind, a number that does not read, a percent outside 0-100, or a control
+    /// character in the name.</summary>
+    private bool ReadLine(string[] parts)
+    {
+        if (parts.Length != 3 || parts[1].Length == 0 || parts[1].Any(char.IsControl))
         {
-            foreach (var raw in File.ReadAllLines(path))
-            {
-                if (raw.Length == 0)
-                {
-                    continue;
-                }
-                var parts = raw.Split('\t');
-                if (parts.Length == 3 && parts[0] == "achievement" && double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var p))
-                {
-                    progress[parts[1]] = p;
-                }
-                else if (parts.Length == 3 && parts[0] == "score" && long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
-                {
-                    scores[parts[1]] = s;
-                }
-                else
-                {
-                    throw new InvalidDataException("unreadable line \"" + raw + "\"");
-                }
-            }
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        switch (parts[0])
         {
-            fileLocked = true;
-            progress.Clear();
-            scores.Clear();
-            Debug.LogWarning("games service: cannot read " + path + " (" + e.Message + "); it is kept as it is and not written in this run");
+            case "achievement" when double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 100:
+                progress[parts[1]] = p;
+                return true;
+            case "score" when long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s):
+                scores[parts[1]] = s;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -272,11 +273,22 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.WriteAllText(FilePath, text.ToString());
+            writeFailureReported = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("games service: cannot write " + FilePath + ": " + e.Message);
+            // A run that cannot write says so once; in a read-only folder the warning at start said it.
+            var message = "games service: cannot write " + FilePath + ": " + e.Message;
+            if (writeFailureReported || DataFolder.IsReadOnly)
+            {
+                Debug.LogDebug(message);
+            }
+            else
+            {
+                writeFailureReported = true;
+                Debug.LogWarning(message + " (further failures go to the log file only)");
+            }
             return false;
         }
     }
