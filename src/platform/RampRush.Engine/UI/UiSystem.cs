@@ -137,27 +137,87 @@ public sealed class UiSystem : IInputSystem
 
     // ---- automation ---------------------------------------------------------------------------------
 
-    /// <summary>The first live, interactable button (in creation order) whose object is named
-    /// <paramref name="nameOrMethod"/> (and, when <paramref name="argument"/> is given, with a binding taking that
-    /// argument), else the first whose click binding calls a method of that name (with that argument).</summary>
+    /// <summary>The first live, interactable button a pointer could press now (in creation order) whose object
+    /// is named <paramref name="nameOrMethod"/> (and, when <paramref name="argument"/> is given, with a binding
+    /// taking that argument), else the first whose click binding calls a method of that name (with that
+    /// argument). Lays the UI out first, so a panel opened since the frame began covers what it covers.</summary>
     public Button? FindButton(string nameOrMethod, string? argument = null)
     {
+        LayoutNow();
         var buttons = world.FindObjectsOfType<Button>(false);
         foreach (var b in buttons)
         {
-            if (b.name == nameOrMethod && b.IsInteractable() && (argument is null || HasArgument(b, argument)))
+            if (b.name == nameOrMethod && b.IsInteractable() && (argument is null || HasArgument(b, argument)) && IsPressable(b))
             {
                 return b;
             }
         }
         foreach (var b in buttons)
         {
-            if (b.IsInteractable() && b.Calls(nameOrMethod, argument))
+            if (b.IsInteractable() && b.Calls(nameOrMethod, argument) && IsPressable(b))
             {
                 return b;
             }
         }
         return null;
+    }
+
+    /// <summary>Lays the live canvases out for the current window size, between frames (scripts, tests).</summary>
+    public void LayoutNow() => Layout(world.Input.ScreenSize);
+
+    /// <summary>Whether a pointer could reach the button in the last layout: the raycast at its centre, else at
+    /// one of a grid of points over its rectangle, hits the button or one of its children. A button under a
+    /// panel, pop-up, advert card or loading screen drawn over it is not pressable.</summary>
+    public bool IsPressable(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rt = button.GetComponent<RectTransform>();
+        if (rt is null || rt.LayoutStamp != stamp || !UiComponents.IsLive(button))
+        {
+            return false;
+        }
+        var r = rt.screenRect;
+        if (r.width <= 0 || r.height <= 0)
+        {
+            return false;
+        }
+        if (Reaches(button, r.center))
+        {
+            return true;
+        }
+        const int Grid = 5;
+        for (var i = 0; i < Grid; i++)
+        {
+            for (var j = 0; j < Grid; j++)
+            {
+                var point = new Vector2(r.x + (r.width * (i + 0.5f) / Grid), r.y + (r.height * (j + 0.5f) / Grid));
+                if (Reaches(button, point))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Presses the button as a pointer would: false unless it is live, interactable and not covered.</summary>
+    public bool PressAsPointer(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        LayoutNow();
+        return button.IsInteractable() && IsPressable(button) && button.Press();
+    }
+
+    private bool Reaches(Button button, Vector2 point)
+    {
+        for (var t = Raycast(point)?.transform; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, button.transform))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool HasArgument(Button button, string argument)
