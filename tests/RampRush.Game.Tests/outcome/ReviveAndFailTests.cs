@@ -163,6 +163,10 @@ public class ReviveAndFailTests
 
         f.Host.RunSeconds(2f);
         f.Open(LevelFixture.Panels.Pause);
+        // The pause's interstitial covers the panel until the player closes it.
+        Assert.False(Press("Restart"));
+        Assert.True(Press("AdClose"));
+        f.Host.RunFrame();
         Assert.True(Press("Restart"));
         f.Host.RunFrames(3);
         Assert.Equal(1f, Time.timeScale);
@@ -224,6 +228,6 @@ public class ReviveAndFailTests
     {
         var button = EngineObject.FindObjectsOfType<Button>()
             .FirstOrDefault(b => b.gameObject.activeInHierarchy && (b.name == name || b.Calls(name)));
-        return button is not null && button.Press();
+        return button is not null && UiSystem.Of(World.Current).PressAsPointer(button);
     }
 }
