@@ -1,13 +1,15 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 
 namespace RampRush.Engine.UI;
 
 /// <summary>
 /// The UI of one world: lays out live canvases, hit-tests the pointer against raycast targets (later
 /// siblings and higher-sorting canvases on top; only the topmost target gets an event, bubbling up to the
-/// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events.
-/// Runs right after input each frame; the renderer lays out again after the frame's updates.
+/// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events; the back
+/// key presses the topmost back button a pointer could press. Runs right after input each frame; the renderer
+/// lays out again after the frame's updates.
 /// </summary>
 public sealed class UiSystem : IInputSystem
 {
@@ -51,6 +53,10 @@ public sealed class UiSystem : IInputSystem
     public GameObject? Pressed => pressActive ? downTarget ?? clickTarget ?? dragTarget : null;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The key that presses the back button of the screen on top (<see cref="Button.answersBackKey"/>);
+    /// the window backend maps the pad's B to Escape.</summary>
+    public KeyCode BackKey { get; set; } = KeyCode.Escape;
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -113,6 +119,10 @@ public sealed class UiSystem : IInputSystem
             }
         }
         pointer.scrollDelta = 0;
+        if (input.GetKeyDown(BackKey))
+        {
+            PressBackButton(input);
+        }
 
         var dt = world.Time.UnscaledDeltaTime;
         // Ticks run over a reused copy: the list may change under a tick, and a new array every frame is garbage.
@@ -133,6 +143,24 @@ public sealed class UiSystem : IInputSystem
             }
         }
         scrollScratch.Clear();
+    }
+
+    /// <summary>One back press backs out one level: it presses the topmost back button that is not covered
+    /// (a pop-up's No before the screen under it) and spends the key, so no per-frame step of this frame sees
+    /// it too. Nothing is pressed, and the key is left to the steps, while no back button can be reached (the
+    /// HUD, whose own step pauses on it; a loading screen or an advert over everything).</summary>
+    private void PressBackButton(InputState input)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { answersBackKey: true } back
+                && back.IsInteractable() && IsPressable(back))
+            {
+                input.ConsumeKeyDown(BackKey);
+                back.Press();
+                return;
+            }
+        }
     }
 
     // ---- automation ---------------------------------------------------------------------------------
