@@ -9,8 +9,8 @@ using RampRush.Game.scenes;
 namespace RampRush.Game.ui;
 
 /// <summary>
-/// The game's short notice: a navy plate with a yellow edge near the bottom of the screen, above the menu's
-/// bottom row, over everything but the services' own screens. It lets every press through, goes after
+/// The game's short notice: a navy plate with a yellow edge near the bottom of the screen, between the menu's
+/// columns above its bottom row, over everything but the services' own screens. It lets every press through, goes after
 /// <see cref="Seconds"/> of real time (a paused game included) and a newer one takes its place. It belongs
 /// to the scene it was shown in.
 /// </summary>
@@ -38,14 +38,14 @@ public sealed class Toast : MonoBehaviour
         toast.until = Time.unscaledTime + Seconds;
 
         var plate = UiFactory.CreateImage("Toast", canvas.transform, MainMenuScene.Opaque(theme.panel), Sprite.RoundedRect(theme.panelRadius));
-        plate.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 112), new Vector2(560, 64));
+        plate.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 112), new Vector2(470, 64));
         plate.shadow = theme.panelShadow;
         plate.raycastTarget = false;
         var edge = UiFactory.CreateImage("Edge", plate.transform, theme.accent, Sprite.RoundedRect(3));
         edge.rectTransform.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(6, 36));
         edge.raycastTarget = false;
         var text = UiFactory.CreateText("Text", plate.transform, message, theme.smallSize, theme.text, bold: true);
-        text.rectTransform.Stretch(28, 0, 16, 0);
+        text.rectTransform.Stretch(28, 0, 10, 0);
         text.raycastTarget = false;
         Debug.Log("notice: \"" + message + "\"");
     }
