@@ -146,6 +146,30 @@ public class ReviveAndFailTests
         Assert.Equal(DataCentre.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), failed.TotalCoinsText!.text);
     }
 
+    [Fact]
+    public void The_back_key_does_not_give_up_through_the_video_over_the_revive_panel_only_once_it_is_closed()
+    {
+        using var f = new LevelFixture(level: 13);
+        using var log = new Engine.Device.LogCapture();
+        var revive = LevelFixture.Panels.Revive;
+        f.Open(revive);
+        f.Host.RunSeconds(1f);   // the network has its video ready
+        Assert.True(Press("watchvideo_busDown"));
+        Assert.True(f.Host.RunUntil(() => GameObject.Find("AdClose") != null, 5f), "no rewarded video came up");
+
+        f.Host.World.Input.QueuePress(KeyCode.Escape);
+        f.Host.RunFrames(2);
+        Assert.DoesNotContain("level fail", log.Texts());
+        Assert.NotNull(GameObject.Find("AdClose"));
+
+        Assert.True(Press("AdClose"));
+        f.Host.RunSeconds(1f);
+        Assert.True(revive.gameObject.activeSelf);
+        f.Host.World.Input.QueuePress(KeyCode.Escape);
+        f.Host.RunFrames(2);
+        Assert.Contains("level fail", log.Texts());
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
