@@ -98,6 +98,32 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_script_click_is_refused_on_a_button_under_an_open_panel_and_reaches_it_once_the_panel_is_closed()
+    {
+        var data = GameProcess.TempFolder();
+        var covered = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--script", GameProcess.Script(data, """
+            wait-until-scene MainMenu 10
+            click SettingsButton
+            click StartButton
+            """) });
+
+        Assert.Equal(1, covered.ExitCode);
+        Assert.Contains("script:3: no live, interactable button named or calling StartButton; live buttons: ", covered.StdErr, StringComparison.Ordinal);
+        Assert.Contains("StartButton (covered)", covered.StdErr, StringComparison.Ordinal);
+        Assert.Contains("SettingsClose", covered.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("SettingsClose (covered)", covered.StdErr, StringComparison.Ordinal);
+
+        var closed = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--script", GameProcess.Script(data, """
+            wait-until-scene MainMenu 10
+            click SettingsButton
+            click SettingsClose
+            click StartButton
+            wait-until-active EnvironmentPanel 5
+            """) });
+        Assert.True(closed.ExitCode == 0, closed.StdErr);
+    }
+
+    [Fact]
     public void A_passing_script_runs_to_its_end_with_status_0()
     {
         var data = GameProcess.TempFolder();

@@ -28,6 +28,8 @@ public sealed class OutcomeScriptTests : IDisposable
             # again, idle long enough for the time budget to run out on the way
             click RestartButton
             wait-until-active SkipButton 20
+            # the loading screen covers the new scene 1.7 s after a reload; Skip is under it until then
+            wait 2
             click SkipBtn_Click
             wait 45
             drive on

@@ -39,11 +39,13 @@ internal sealed class GameWorld : IDisposable
 
     public static GameObject? Find(string name) => GameObject.Find(name);
 
-    /// <summary>Presses the live button of that object name, as a player would; fails the test if there is none.</summary>
+    /// <summary>Presses the live button of that object name, as a player would; fails the test if there is
+    /// none or a panel covers it.</summary>
     public void Click(string name)
     {
         var button = GameObject.Find(name)?.GetComponent<Button>();
-        Assert.True(button is not null && button.Press(), "no live button " + name);
+        Assert.True(button is not null, "no live button " + name);
+        Assert.True(UiSystem.Of(Host.World).PressAsPointer(button), name + " is covered or not interactable");
     }
 
     public bool Logged(string line) => Lines.Contains(line);

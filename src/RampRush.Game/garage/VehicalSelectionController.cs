@@ -121,7 +121,8 @@ public class VehicalSelectionController : IMenuController
         }
     }
 
-    /// <summary>Replaces the menu panel's step: the garage is left through its back button only.</summary>
+    /// <summary>Replaces the menu panel's step: the garage is left through its back button only, which the
+    /// back key presses as a click does.</summary>
     protected override void Update()
     {
         ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);

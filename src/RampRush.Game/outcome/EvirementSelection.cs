@@ -48,9 +48,8 @@ public class EvirementSelection : ui.IMenuController
             a.HideBanner02();
             a.HideAdmobBannerRectangle();
         });
-        if (DataCentre.TotalStars >= StarsForEnvironment2)
+        if (OpenEnvironment2ByStars())
         {
-            DataCentre.UnlockEnvironment[1] = true;
             DataCentre.Save();
         }
         if (DataCentre.TutorialState == 0)
@@ -73,7 +72,7 @@ public class EvirementSelection : ui.IMenuController
         totals.Invalidate();
     }
 
-    /// <summary>Replaces the base step, so the back key does nothing here.</summary>
+    /// <summary>Replaces the base step. The back key presses the back button (while it is enabled), as a click does.</summary>
     protected override void Update() => totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarText);
 
     protected override void OnDisable() => stars_Env01 = 0;
@@ -112,6 +111,19 @@ public class EvirementSelection : ui.IMenuController
         {
             SwitchNextMenu(levelSelection);
         }
+    }
+
+    /// <summary>Opens environment 2 once the stars reach <see cref="StarsForEnvironment2"/>; true when that
+    /// changed the state (the caller saves). Every screen that shows its lock asks this first, so the main
+    /// menu's quick play and the world screen never disagree.</summary>
+    public static bool OpenEnvironment2ByStars()
+    {
+        if (DataCentre.TotalStars < StarsForEnvironment2 || DataCentre.UnlockEnvironment[1])
+        {
+            return false;
+        }
+        DataCentre.UnlockEnvironment[1] = true;
+        return true;
     }
 
     private void ShowEnvironment1Lock()

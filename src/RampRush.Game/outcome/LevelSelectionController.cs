@@ -77,7 +77,7 @@ public class LevelSelectionController : IMenuController
         totals.Invalidate();
     }
 
-    /// <summary>Replaces the base step, so the back key does nothing here.</summary>
+    /// <summary>Replaces the base step. The back key presses the back button (while it is enabled), as a click does.</summary>
     protected override void Update() => totals.Refresh(TotalCoinsText, TotalScoreText, TotalStarText);
 
     protected override void OnDisable()

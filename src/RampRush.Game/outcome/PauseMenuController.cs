@@ -49,7 +49,7 @@ public class PauseMenuController : IMenuController
         totals.Invalidate();
     }
 
-    /// <summary>Replaces the base step, so the back key does nothing here.</summary>
+    /// <summary>Replaces the base step. The back key presses Resume, the panel's back button, as a click does.</summary>
     protected override void Update()
     {
         PanelCalls.ShowDrivingControls(gamemaster, freecontroller, false);

@@ -63,15 +63,12 @@ public class RevivePanelScript : IMenuController
     }
 
     /// <summary>
-    /// The back key gives up, as the cancel button does: going back to the HUD without a reward would
-    /// leave a frozen level with the car lost below the track.
+    /// Replaces the base step. The back key presses the cancel button (the panel's back button) and gives up
+    /// as a click does: going back to the HUD without a reward would leave a frozen level with the car lost
+    /// below the track. While a video covers the panel the key, like the pointer, does not reach it.
     /// </summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !givingUp)
-        {
-            CancelBtn();
-        }
     }
 
     protected override void OnDisable()

@@ -28,6 +28,7 @@ public static class DailyRewardPanelBuilder
         var close = UiFactory.CreateIconButton("DailyRewardClose", window.transform, SpriteKind.Close, theme.danger, 64, theme);
         close.rectTransform().Place(UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(64, 64));
         close.onClick.AddBinding(daily, "SwitchPreviousMenu");
+        close.answersBackKey = true;
 
         // Available: a coin and an invitation; waiting: a caption. The time left shows in both (00 before the first claim).
         var enabled = UiFactory.CreateRect("RewardEnabled", window.transform);
@@ -60,7 +61,9 @@ public static class DailyRewardPanelBuilder
         var (popup, popupWindow) = PanelParts.Popup("RewardPopup", cover.transform, "You won", string.Empty, new Vector2(560, 360));
         var amount = UiFactory.CreateText("RewardText", popupWindow.transform, string.Empty, theme.titleSize, theme.accent, bold: true);
         amount.rectTransform.Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(400, 80));
-        PanelParts.PopupButton("RewardPopUpClose", popupWindow, "OK", theme.go, 0).onClick.AddBinding(daily, "RewardPopUpClose");
+        var popupOk = PanelParts.PopupButton("RewardPopUpClose", popupWindow, "OK", theme.go, 0);
+        popupOk.onClick.AddBinding(daily, "RewardPopUpClose");
+        popupOk.answersBackKey = true;
         daily.RewardPopup = popup;
         daily.RewardText = amount;
 

@@ -25,13 +25,16 @@ public static class FreeCoinsPanelBuilder
         var close = UiFactory.CreateIconButton("FreeCoinsClose", window.transform, SpriteKind.Close, theme.danger, 64, theme);
         close.rectTransform().Place(UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(64, 64));
         close.onClick.AddBinding(cover.gameObject, "SetActive", "false");
+        close.answersBackKey = true;
 
         var (popup, popupWindow) = PanelParts.Popup("FreeCashPopup", cover.transform, "Free coins!", string.Empty, new Vector2(560, 360));
         var amount = UiFactory.CreateText("FreeCashText", popupWindow.transform, string.Empty, theme.titleSize, theme.accent, bold: true);
         amount.rectTransform.Place(UiAnchor.Center, new Vector2(30, 10), new Vector2(360, 80));
         var coin = UiFactory.CreateImage("CoinIcon", popupWindow.transform, theme.accent, Sprite.Icon(SpriteKind.Coin));
         coin.rectTransform.Place(UiAnchor.Center, new Vector2(-150, 10), new Vector2(60, 60));
-        PanelParts.PopupButton("CloseFreeCashPopup", popupWindow, "OK", theme.go, 0).onClick.AddBinding(script, "CloseFreeCashPopup");
+        var popupOk = PanelParts.PopupButton("CloseFreeCashPopup", popupWindow, "OK", theme.go, 0);
+        popupOk.onClick.AddBinding(script, "CloseFreeCashPopup");
+        popupOk.answersBackKey = true;
         script.FreeCashPopup = popup;
 
         Offer<FreeCash1>(window.transform, 0, "WatchAdFor2000", script, amount);

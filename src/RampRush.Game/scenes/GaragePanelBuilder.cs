@@ -128,14 +128,18 @@ public static class GaragePanelBuilder
         garage.Tutorial_SpeedUpgrade = Hint("Tutorial_SpeedUpgrade", "Upgrade your speed!", speedButton!);
         garage.Tutorial_HandUpgrade = Hint("Tutorial_HandUpgrade", "Now the handling!", handButton!);
 
-        // Popups last, so they draw over everything.
+        // Popups last, so they draw over everything; the back key answers No or OK.
         var (buyPopup, buyWindow) = PanelParts.Popup("BuyPopUp_BuyVehicle", root, "Buy car", "Buy this car for its price in coins?", new Vector2(620, 380));
-        PanelParts.PopupButton("NoBuyVehicle", buyWindow, "No", theme.danger, -130).onClick.AddBinding(garage, "NoBuyVehicle");
+        var noBuy = PanelParts.PopupButton("NoBuyVehicle", buyWindow, "No", theme.danger, -130);
+        noBuy.onClick.AddBinding(garage, "NoBuyVehicle");
+        noBuy.answersBackKey = true;
         PanelParts.PopupButton("YesBuyVehicle", buyWindow, "Yes", theme.go, 130).onClick.AddBinding(garage, "YesBuyVehicle");
         garage.BuyPopUp_BuyVehicle = buyPopup;
 
         var (shortPopup, shortWindow) = PanelParts.Popup("NotEnoughCoinsPopUp", root, "Not enough coins", "Win levels or watch videos for free coins.", new Vector2(620, 380));
-        PanelParts.PopupButton("OkayDontHaveEnoughCoins", shortWindow, "OK", theme.accent, 0).onClick.AddBinding(garage, "OkayDontHaveEnoughCoins");
+        var okay = PanelParts.PopupButton("OkayDontHaveEnoughCoins", shortWindow, "OK", theme.accent, 0);
+        okay.onClick.AddBinding(garage, "OkayDontHaveEnoughCoins");
+        okay.answersBackKey = true;
         garage.NotEnoughCoinsPopUp = shortPopup;
 
         var (congratulation, congratulationWindow) = PanelParts.Popup("Congratulation_Panel", root, "Upgraded!", "Your car just got better.", new Vector2(620, 380));
@@ -143,6 +147,7 @@ public static class GaragePanelBuilder
         ok.onClick.AddBinding(congratulation, "SetActive", "false");
         // During the tutorial, closing the first congratulation moves on to the handling hint.
         ok.onClick.AddBinding(garage, "Tutorial_UpgradeHanding");
+        ok.answersBackKey = true;
         garage.Congratulation_Panel = congratulation;
 
         panel.gameObject.SetActive(false);
@@ -169,6 +174,7 @@ public static class GaragePanelBuilder
         {
             back.onClick.AddBinding(garage, "Back_BtnFromGrage");
             back.onClick.AddBinding(garage, "SwitchPreviousMenu");
+            back.answersBackKey = true;
         }
         else
         {

@@ -274,6 +274,7 @@ public static class MainMenuScene
         yes.onClick.AddBinding(menu, "YesButton");
         var no = Button(panel.transform, "NoButton", "No", theme.go, UiAnchor.Bottom, new Vector2(150, 32), new Vector2(260, 76));
         no.onClick.AddBinding(menu, "NoButton");
+        no.answersBackKey = true;
         cover.gameObject.SetActive(false);
         return cover.gameObject;
     }

@@ -78,6 +78,7 @@ public static class OutcomePanelsBuilder
         PanelKit.Label("RateText", window.transform, "A rating helps other drivers find the game.", theme.bodySize, UiAnchor.Top, new Vector2(0, -130), new Vector2(580, 80));
         var later = PanelKit.Button("RateLater", window.transform, "Later", theme.panelLight, UiAnchor.Bottom, new Vector2(-150, 32), new Vector2(240, 72));
         later.onClick.AddBinding(cover.gameObject, "SetActive", "false");
+        later.answersBackKey = true;
         var rate = PanelKit.Button("RateButton", window.transform, "Rate", theme.go, UiAnchor.Bottom, new Vector2(150, 32), new Vector2(240, 72));
         rate.onClick.AddBinding(panel, "Rateus_Btn");
         cover.gameObject.SetActive(false);
@@ -125,6 +126,8 @@ public static class OutcomePanelsBuilder
 
         var cancel = PanelKit.Button("CancelButton", window.transform, "No thanks", theme.panelLight, UiAnchor.Bottom, new Vector2(0, 32), new Vector2(300, 64));
         cancel.onClick.AddBinding(panel, "CancelBtn");
+        // The back key gives up, as this button does, and never through the advert over it.
+        cancel.answersBackKey = true;
         screen.gameObject.SetActive(false);
         return panel;
     }
@@ -169,6 +172,7 @@ public static class OutcomePanelsBuilder
         var resume = PanelKit.Button("ResumeButton", window.transform, "Resume", theme.go, UiAnchor.Top, new Vector2(0, -130), new Vector2(380, 80));
         resume.onClick.AddBinding(panel, "Resume");
         resume.onClick.AddBinding(panel, "SwitchPreviousMenu");
+        resume.answersBackKey = true;
         var restart = PanelKit.Button("RestartButton", window.transform, "Restart", theme.accent, UiAnchor.Top, new Vector2(0, -230), new Vector2(380, 80));
         restart.onClick.AddBinding(panel, "Restart");
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Top, new Vector2(0, -330), new Vector2(380, 80));

@@ -103,7 +103,7 @@ internal static class PanelKit
         return bubble.gameObject;
     }
 
-    /// <summary>A back button and its greyed, unclickable twin, at the bottom left.</summary>
+    /// <summary>A back button (the back key's) and its greyed, unclickable twin, at the bottom left.</summary>
     public static (GameObject Enabled, GameObject Disabled) BackButtons(Transform parent, Component target)
     {
         var theme = GameTheme.Look;
@@ -113,6 +113,7 @@ internal static class PanelKit
             back.onClick.AddBinding(sounds, "play", "Click");
         }
         back.onClick.AddBinding(target, "SwitchPreviousMenu");
+        back.answersBackKey = true;
         var disabled = Button("BackButtonDisabled", parent, "Back", theme.disabled, UiAnchor.BottomLeft, new Vector2(theme.safeMargin, theme.safeMargin), new Vector2(200, 72));
         disabled.interactable = false;
         disabled.gameObject.SetActive(false);

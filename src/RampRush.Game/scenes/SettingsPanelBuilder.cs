@@ -58,6 +58,7 @@ public static class SettingsPanelBuilder
         var close = UiFactory.CreateButton("SettingsClose", panel.transform, "Done", theme.go);
         close.rectTransform().Place(UiAnchor.Bottom, new Vector2(150, 20), new Vector2(260, 72));
         close.onClick.AddBinding(cover.gameObject, "SetActive", "false");
+        close.answersBackKey = true;
 
         cover.gameObject.SetActive(false);
         return settings;

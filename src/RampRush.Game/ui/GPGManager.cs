@@ -8,8 +8,8 @@ namespace RampRush.Game.ui;
 
 /// <summary>
 /// The games-service wrapper: sign-in (or the offer to install the service's app), achievements, the
-/// leaderboard and the service's own screens. Reports and screens are dropped while the player is not
-/// signed in. Identifiers, names and the app's store link are set by the first scene's builder.
+/// leaderboard and the service's own screens. Reports are dropped while the player is not signed in; a
+/// screen asked for then is a short notice to sign in first. Identifiers, names and the app's store link are set by the first scene's builder.
 /// </summary>
 public class GPGManager : MonoBehaviour
 {
@@ -138,10 +138,14 @@ public class GPGManager : MonoBehaviour
         Service.ReportScore(score, LeaderboardID, ok => Debug.Log(ok ? "Score post Success" : "Score post Failed"));
     }
 
+    /// <summary>Shown instead of a service screen while the player is not signed in.</summary>
+    public const string SignInFirst = "Sign in first to see the ";
+
     public void ShowLeaderboard()
     {
         if (!Service.IsAuthenticated)
         {
+            Toast.Show(SignInFirst + "leaderboard");
             return;
         }
         Debug.Log("learderboard");
@@ -152,6 +156,7 @@ public class GPGManager : MonoBehaviour
     {
         if (!Service.IsAuthenticated)
         {
+            Toast.Show(SignInFirst + "achievements");
             return;
         }
         Debug.Log("Achievements");

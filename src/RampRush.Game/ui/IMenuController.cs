@@ -50,7 +50,9 @@ public abstract class IMenuController : GameController
     }
 
     /// <summary>The device back key returns to the previous panel. Panels that declare their own
-    /// per-frame step replace this one, and the back key then does nothing on them.</summary>
+    /// per-frame step replace this one. Before any step runs, the UI presses the back button of the screen
+    /// on top (<see cref="Engine.UI.Button.answersBackKey"/>) and spends the key, so a panel with a back
+    /// button backs out through it whether or not it keeps this step.</summary>
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape))

@@ -179,9 +179,14 @@ public class MainMenuController : IMenuController
         MenuManager.Instance?.LoadScene("MyGameScene");
     }
 
-    /// <summary>Shows environment 1's entry when it is unlocked and its lock otherwise (environment 2 likewise).</summary>
+    /// <summary>Shows environment 1's entry when it is unlocked and its lock otherwise (environment 2 likewise,
+    /// opened first by the stars as the world screen opens it). Called whenever the menu opens.</summary>
     public void LevelLocking()
     {
+        if (outcome.EvirementSelection.OpenEnvironment2ByStars())
+        {
+            DataCentre.Save();
+        }
         var unlocked = DataCentre.UnlockEnvironment[0];
         Env01?.SetActive(unlocked);
         Env01Lock?.SetActive(!unlocked);

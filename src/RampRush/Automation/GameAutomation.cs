@@ -16,11 +16,12 @@ public sealed class GameAutomation : IAutomationTarget
 
     public bool TryClick(string name, string? argument, out string reason)
     {
-        var button = UiSystem.Of(world).FindButton(name, argument);
+        var ui = UiSystem.Of(world);
+        var button = ui.FindButton(name, argument);
         if (button is null)
         {
             reason = "no live, interactable button named or calling " + name + (argument is null ? "" : " with " + argument)
-                + "; live buttons: " + LiveButtons();
+                + "; live buttons: " + LiveButtons(ui);
             return false;
         }
         reason = string.Empty;
@@ -28,8 +29,9 @@ public sealed class GameAutomation : IAutomationTarget
     }
 
     /// <summary>The names of the live buttons, those that cannot be clicked now marked, for a click that
-    /// found nothing: the usual cause is a misspelt name or a panel that is not open yet.</summary>
-    private string LiveButtons()
+    /// found nothing: the usual cause is a misspelt name, a panel that is not open yet, or one still open
+    /// over the button. Uses the layout <see cref="UiSystem.FindButton"/> has just made.</summary>
+    private static string LiveButtons(UiSystem ui)
     {
         const int Listed = 40;
         var buttons = EngineObject.FindObjectsOfType<Button>();
@@ -37,7 +39,7 @@ public sealed class GameAutomation : IAutomationTarget
         {
             return "none";
         }
-        var names = buttons.Take(Listed).Select(b => b.IsInteractable() ? b.name : b.name + " (not interactable)");
+        var names = buttons.Take(Listed).Select(b => !b.IsInteractable() ? b.name + " (not interactable)" : ui.IsPressable(b) ? b.name : b.name + " (covered)");
         var more = buttons.Length > Listed ? ", and " + (buttons.Length - Listed).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more" : string.Empty;
         return string.Join(", ", names) + more;
     }

@@ -160,19 +160,21 @@ public class GarageTests
     }
 
     [Fact]
-    public void The_back_key_does_nothing_in_the_garage_and_the_back_button_closes_it()
+    public void The_back_key_and_the_back_button_close_the_garage_also_when_it_was_opened_outside_the_menu_stack()
     {
         using var menu = MenuScene.Start();
         var garage = menu.Garage;
-        menu.Open(garage);
-
-        menu.Host.World.Input.QueuePress(Engine.Input.KeyCode.Escape);
-        menu.Host.RunFrames(3);
-        Assert.True(MenuScene.Shown(garage.gameObject));
-
         // Opened outside the menu stack there is no previous panel: the button still lets the player out.
+        menu.Open(garage);
         menu.Click("SwitchPreviousMenu");
         Assert.False(garage.gameObject.activeSelf);
+
+        menu.Open(garage);
+        DataCentre.garage_btn = true;
+        menu.Host.World.Input.QueuePress(Engine.Input.KeyCode.Escape);
+        menu.Host.RunFrames(3);
+        Assert.False(garage.gameObject.activeSelf);
+        Assert.False(DataCentre.garage_btn);   // the button's own handler ran too
     }
 
     [Fact]

@@ -72,7 +72,7 @@ internal sealed class MenuScene : IDisposable
         var button = EngineObject.FindObjectsOfType<Button>()
             .FirstOrDefault(b => b.Calls(method, argument) && b.IsInteractable());
         Assert.True(button is not null, "no live, interactable button calls " + method + (argument is null ? string.Empty : "(" + argument + ")"));
-        button!.Press();
+        Assert.True(UiSystem.Of(Host.World).PressAsPointer(button!), button!.name + " is covered");
         Host.RunFrame();
     }
 
@@ -81,7 +81,7 @@ internal sealed class MenuScene : IDisposable
     {
         var button = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == objectName && b.IsInteractable());
         Assert.True(button is not null, "no live, interactable button named " + objectName);
-        button!.Press();
+        Assert.True(UiSystem.Of(Host.World).PressAsPointer(button!), objectName + " is covered");
         Host.RunFrame();
     }
 

@@ -76,7 +76,8 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Runs <paramref name="seconds"/> of real time (at time scale 1, also game time).</summary>
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
-    public void Click(string objectName) => Assert.True(Find(objectName).GetComponent<Button>()!.Press(), "click " + objectName);
+    /// <summary>Presses the button as a pointer would: fails when it is inactive, not interactable or covered.</summary>
+    public void Click(string objectName) => Assert.True(UiSystem.Of(World).PressAsPointer(Find(objectName).GetComponent<Button>()!), "click " + objectName);
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)

@@ -27,9 +27,20 @@ public class LevelSessionTests
         PressKey(f, KeyCode.P);
         f.RunUntil(() => OnTop("PausePanel") && f.Find("PausePanel").activeSelf, 10f, "the pause panel");
         f.Run(panelSeconds);
-        f.Click("ResumeButton");
+        Resume(f);
         f.RunUntil(() => f.Hud.gameObject.activeSelf && Time.timeScale == 1f, 10f, "the HUD back");
         return Time.frameCount - start;
+    }
+
+    /// <summary>Resume on the pause panel; from level 7 on the pause brings an advert, which the player closes first.</summary>
+    private static void Resume(LevelFixture f)
+    {
+        if (Engine.Core.GameObject.Find("AdClose") is not null)
+        {
+            f.Click("AdClose");
+            f.Host.RunFrames(2);
+        }
+        f.Click("ResumeButton");
     }
 
     private static (long Ticks, int Stars, int Frames) AutopilotRun(int pauses)
@@ -78,7 +89,7 @@ public class LevelSessionTests
         Assert.Equal(position, f.Car.transform.position);
         f.Run(8f);
         Assert.Equal(position, f.Car.transform.position);
-        f.Click("ResumeButton");
+        Resume(f);
         // Behind the loading screen back to the HUD the car stands still and no time passes.
         while (!f.Hud.gameObject.activeSelf)
         {

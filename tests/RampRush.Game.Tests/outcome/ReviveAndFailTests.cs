@@ -146,6 +146,30 @@ public class ReviveAndFailTests
         Assert.Equal(DataCentre.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), failed.TotalCoinsText!.text);
     }
 
+    [Fact]
+    public void The_back_key_does_not_give_up_through_the_video_over_the_revive_panel_only_once_it_is_closed()
+    {
+        using var f = new LevelFixture(level: 13);
+        using var log = new Engine.Device.LogCapture();
+        var revive = LevelFixture.Panels.Revive;
+        f.Open(revive);
+        f.Host.RunSeconds(1f);   // the network has its video ready
+        Assert.True(Press("watchvideo_busDown"));
+        Assert.True(f.Host.RunUntil(() => GameObject.Find("AdClose") != null, 5f), "no rewarded video came up");
+
+        f.Host.World.Input.QueuePress(KeyCode.Escape);
+        f.Host.RunFrames(2);
+        Assert.DoesNotContain("level fail", log.Texts());
+        Assert.NotNull(GameObject.Find("AdClose"));
+
+        Assert.True(Press("AdClose"));
+        f.Host.RunSeconds(1f);
+        Assert.True(revive.gameObject.activeSelf);
+        f.Host.World.Input.QueuePress(KeyCode.Escape);
+        f.Host.RunFrames(2);
+        Assert.Contains("level fail", log.Texts());
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
@@ -163,6 +187,10 @@ public class ReviveAndFailTests
 
         f.Host.RunSeconds(2f);
         f.Open(LevelFixture.Panels.Pause);
+        // The pause's interstitial covers the panel until the player closes it.
+        Assert.False(Press("Restart"));
+        Assert.True(Press("AdClose"));
+        f.Host.RunFrame();
         Assert.True(Press("Restart"));
         f.Host.RunFrames(3);
         Assert.Equal(1f, Time.timeScale);
@@ -222,6 +250,6 @@ public class ReviveAndFailTests
     {
         var button = EngineObject.FindObjectsOfType<Button>()
             .FirstOrDefault(b => b.gameObject.activeInHierarchy && (b.name == name || b.Calls(name)));
-        return button is not null && button.Press();
+        return button is not null && UiSystem.Of(World.Current).PressAsPointer(button);
     }
 }

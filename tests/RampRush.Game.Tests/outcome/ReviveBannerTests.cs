@@ -33,6 +33,6 @@ public class ReviveBannerTests
     {
         var button = EngineObject.FindObjectsOfType<Button>()
             .FirstOrDefault(b => b.gameObject.activeInHierarchy && (b.name == name || b.Calls(name)));
-        return button is not null && button.Press();
+        return button is not null && UiSystem.Of(World.Current).PressAsPointer(button);
     }
 }

@@ -8,17 +8,27 @@ public class GamesServiceTests
 {
     private static string ServiceFile(GameWorld game) => Path.Combine(game.Folder, "games-service.txt");
 
+    private static string? Notice() => GameWorld.Find("Toast")?.transform.Find("Text")?.gameObject.GetComponent<Engine.UI.Text>()?.text;
+
     [Fact]
-    public void Before_sign_in_the_screens_and_unlocks_do_nothing_and_after_it_they_work_and_are_kept_in_the_data_folder()
+    public void Before_sign_in_the_screens_say_to_sign_in_first_and_unlocks_do_nothing_and_after_it_they_work_and_are_kept_in_the_data_folder()
     {
         using var game = new GameWorld("MainMenu");
         game.Click("LeaderboardButton");
+        game.Host.RunFrame();
+        Assert.Equal("Sign in first to see the leaderboard", Notice());
+        // The notice lets presses through, and a newer one takes its place.
         game.Click("AchievementsButton");
         GPGManager.Instance!.UnlockAchievment01();
         game.Host.RunFrames(2);
+        Assert.Equal("Sign in first to see the achievements", Notice());
+        Assert.Single(Engine.Core.EngineObject.FindObjectsOfType<Toast>());
+        Assert.False(GameWorld.Find("Toast")!.GetComponent<Engine.UI.Image>()!.raycastTarget);
         Assert.Null(GameWorld.Find("LeaderboardScreen"));
         Assert.Null(GameWorld.Find("AchievementsScreen"));
         Assert.False(File.Exists(ServiceFile(game)));
+        game.Host.RunSeconds(Toast.Seconds + 0.5f);
+        Assert.Null(GameWorld.Find("Toast"));
 
         game.Click("SignInButton");
         game.Host.RunSeconds(1f);
@@ -122,6 +132,7 @@ public class GamesServiceTests
         Assert.Equal("Unlocked", AchievementState(2));
         Assert.Equal("Locked", AchievementState(3));
         game.Click("ServiceClose");
+        game.Host.RunFrames(2);
         game.Click("LeaderboardButton");
         Assert.Equal("900", GameWorld.Find("LeaderboardScreen")!.transform.Find("Panel/Rank1/Score")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
 

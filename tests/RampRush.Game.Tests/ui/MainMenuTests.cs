@@ -57,6 +57,29 @@ public class MainMenuTests
         Assert.Equal(handler[^1] - '0', DataCentre.EnvID);
     }
 
+    [Theory]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    public void Quick_play_shows_night_tracks_open_exactly_when_the_world_screen_does(int stars, bool open)
+    {
+        // A save from before the stars were counted: the flag is still off.
+        using var game = Menu(() =>
+        {
+            DataCentre.TotalStars = stars;
+            DataCentre.UnlockEnvironment[1] = false;
+        });
+        game.Host.RunSeconds(1f);
+        Assert.Equal(open, GameWorld.Find("Env02") is not null);
+        Assert.Equal(!open, GameWorld.Find("Env02Lock") is not null);
+
+        game.Click("StartButton");
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(open, GameWorld.Find("Environment02") is not null);
+        game.Click("BackButton");
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(open, GameWorld.Find("Env02") is not null);
+    }
+
     [Fact]
     public void The_menu_shows_the_totals_resumes_time_and_the_back_key_changes_nothing()
     {

@@ -44,6 +44,10 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => up[(int)key];
 
+    /// <summary>Spends this frame's press of a key: <see cref="GetKeyDown"/> answers false for it until the next
+    /// frame, so a press one handler acted on reaches no other (the UI's back key, the HUD's pause).</summary>
+    public void ConsumeKeyDown(KeyCode key) => down[(int)key] = false;
+
     /// <summary>A named axis in -1..1 ("Horizontal", "Vertical", gamepad axes), as the backend reports it.</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -5,6 +5,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent onClick { get; } = new();
 
+    /// <summary>The screen's back, close or No button: the back key (Escape, the pad's B) presses it while a
+    /// pointer could, the topmost such button when several are up. See <see cref="UiSystem.BackKey"/>.</summary>
+    public bool answersBackKey { get; set; }
+
     /// <summary>Clicks the button as the player would: nothing happens (false) unless it is live and interactable.</summary>
     public bool Press()
     {

@@ -1,13 +1,15 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 
 namespace RampRush.Engine.UI;
 
 /// <summary>
 /// The UI of one world: lays out live canvases, hit-tests the pointer against raycast targets (later
 /// siblings and higher-sorting canvases on top; only the topmost target gets an event, bubbling up to the
-/// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events.
-/// Runs right after input each frame; the renderer lays out again after the frame's updates.
+/// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events; the back
+/// key presses the topmost back button a pointer could press. Runs right after input each frame; the renderer
+/// lays out again after the frame's updates.
 /// </summary>
 public sealed class UiSystem : IInputSystem
 {
@@ -51,6 +53,10 @@ public sealed class UiSystem : IInputSystem
     public GameObject? Pressed => pressActive ? downTarget ?? clickTarget ?? dragTarget : null;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The key that presses the back button of the screen on top (<see cref="Button.answersBackKey"/>);
+    /// the window backend maps the pad's B to Escape.</summary>
+    public KeyCode BackKey { get; set; } = KeyCode.Escape;
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -113,6 +119,10 @@ public sealed class UiSystem : IInputSystem
             }
         }
         pointer.scrollDelta = 0;
+        if (input.GetKeyDown(BackKey))
+        {
+            PressBackButton(input);
+        }
 
         var dt = world.Time.UnscaledDeltaTime;
         // Ticks run over a reused copy: the list may change under a tick, and a new array every frame is garbage.
@@ -135,29 +145,107 @@ public sealed class UiSystem : IInputSystem
         scrollScratch.Clear();
     }
 
+    /// <summary>One back press backs out one level: it presses the topmost back button that is not covered
+    /// (a pop-up's No before the screen under it) and spends the key, so no per-frame step of this frame sees
+    /// it too. Nothing is pressed, and the key is left to the steps, while no back button can be reached (the
+    /// HUD, whose own step pauses on it; a loading screen or an advert over everything).</summary>
+    private void PressBackButton(InputState input)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { answersBackKey: true } back
+                && back.IsInteractable() && IsPressable(back))
+            {
+                input.ConsumeKeyDown(BackKey);
+                back.Press();
+                return;
+            }
+        }
+    }
+
     // ---- automation ---------------------------------------------------------------------------------
 
-    /// <summary>The first live, interactable button (in creation order) whose object is named
-    /// <paramref name="nameOrMethod"/> (and, when <paramref name="argument"/> is given, with a binding taking that
-    /// argument), else the first whose click binding calls a method of that name (with that argument).</summary>
+    /// <summary>The first live, interactable button a pointer could press now (in creation order) whose object
+    /// is named <paramref name="nameOrMethod"/> (and, when <paramref name="argument"/> is given, with a binding
+    /// taking that argument), else the first whose click binding calls a method of that name (with that
+    /// argument). Lays the UI out first, so a panel opened since the frame began covers what it covers.</summary>
     public Button? FindButton(string nameOrMethod, string? argument = null)
     {
+        LayoutNow();
         var buttons = world.FindObjectsOfType<Button>(false);
         foreach (var b in buttons)
         {
-            if (b.name == nameOrMethod && b.IsInteractable() && (argument is null || HasArgument(b, argument)))
+            if (b.name == nameOrMethod && b.IsInteractable() && (argument is null || HasArgument(b, argument)) && IsPressable(b))
             {
                 return b;
             }
         }
         foreach (var b in buttons)
         {
-            if (b.IsInteractable() && b.Calls(nameOrMethod, argument))
+            if (b.IsInteractable() && b.Calls(nameOrMethod, argument) && IsPressable(b))
             {
                 return b;
             }
         }
         return null;
+    }
+
+    /// <summary>Lays the live canvases out for the current window size, between frames (scripts, tests).</summary>
+    public void LayoutNow() => Layout(world.Input.ScreenSize);
+
+    /// <summary>Whether a pointer could reach the button in the last layout: the raycast at its centre, else at
+    /// one of a grid of points over its rectangle, hits the button or one of its children. A button under a
+    /// panel, pop-up, advert card or loading screen drawn over it is not pressable.</summary>
+    public bool IsPressable(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rt = button.GetComponent<RectTransform>();
+        if (rt is null || rt.LayoutStamp != stamp || !UiComponents.IsLive(button))
+        {
+            return false;
+        }
+        var r = rt.screenRect;
+        if (r.width <= 0 || r.height <= 0)
+        {
+            return false;
+        }
+        if (Reaches(button, r.center))
+        {
+            return true;
+        }
+        const int Grid = 5;
+        for (var i = 0; i < Grid; i++)
+        {
+            for (var j = 0; j < Grid; j++)
+            {
+                var point = new Vector2(r.x + (r.width * (i + 0.5f) / Grid), r.y + (r.height * (j + 0.5f) / Grid));
+                if (Reaches(button, point))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Presses the button as a pointer would: false unless it is live, interactable and not covered.</summary>
+    public bool PressAsPointer(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        LayoutNow();
+        return button.IsInteractable() && IsPressable(button) && button.Press();
+    }
+
+    private bool Reaches(Button button, Vector2 point)
+    {
+        for (var t = Raycast(point)?.transform; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, button.transform))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool HasArgument(Button button, string argument)

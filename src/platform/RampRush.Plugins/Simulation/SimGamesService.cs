@@ -153,7 +153,7 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         var panel = UiFactory.CreatePanel("Panel", cover.transform, title, UiTheme.Default);
         panel.color = SimUi.Opaque(panel.color);
         panel.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(1160, 600));
-        SimUi.CloseButton("ServiceClose", panel.transform, owner.Layer, nameof(PluginLayer.CloseScreen));
+        SimUi.CloseButton("ServiceClose", panel.transform, owner.Layer, nameof(PluginLayer.CloseScreen)).answersBackKey = true;
         return panel.transform;
     }
 

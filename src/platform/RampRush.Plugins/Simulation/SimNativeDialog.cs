@@ -34,6 +34,7 @@ internal sealed class SimNativeDialog(SimulatedPlugins owner) : INativeDialog
         var no = UiFactory.CreateButton("DialogNo", panel.transform, noButton, theme.panelLight, theme);
         no.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(170, 36), new Vector2(300, 76));
         no.onClick.AddBinding(owner.Layer, nameof(PluginLayer.DialogNo));
+        no.answersBackKey = true;
     }
 
     public void Answer(MessageState state)
