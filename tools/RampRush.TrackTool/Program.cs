@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Device;
 using RampRush.Game.content.cars;
 using RampRush.Game.content.tracks;
+using RampRush.Trial;
 
 namespace RampRush.TrackTool;
 

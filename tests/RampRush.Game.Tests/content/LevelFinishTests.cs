@@ -1,5 +1,6 @@
 using RampRush.Game.content.cars;
 using RampRush.Game.content.tracks;
+using RampRush.Trial;
 
 namespace RampRush.Game.Tests.content;
 

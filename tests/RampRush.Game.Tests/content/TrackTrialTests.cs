@@ -1,4 +1,5 @@
 using RampRush.Game.content.tracks;
+using RampRush.Trial;
 
 namespace RampRush.Game.Tests.content;
 

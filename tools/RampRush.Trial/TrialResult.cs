@@ -1,4 +1,4 @@
-namespace RampRush.Game.content.tracks;
+namespace RampRush.Trial;
 
 /// <summary>
 /// How a trial run of a track ended: finished (with the seconds of game time from the start to the finish

@@ -3,7 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Timing;
 
-namespace RampRush.Game.content.tracks;
+namespace RampRush.Trial;
 
 /// <summary>
 /// What the level does to the player car in its zones, for a trial run in a bare world: boost arrows push

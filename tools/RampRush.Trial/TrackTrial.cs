@@ -6,13 +6,14 @@ using RampRush.Engine.Hosting;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.Timing;
 using RampRush.Game.content.cars;
+using RampRush.Game.content.tracks;
 
-namespace RampRush.Game.content.tracks;
+namespace RampRush.Trial;
 
 /// <summary>
 /// Drives a track with the autopilot in a bare headless world: the track, one car of the catalogue on its
-/// spawn and the zone rules of a level, nothing else. Used by the level checks, the track tool and the
-/// benchmarks; a whole run of a one-minute level takes well under a second.
+/// spawn and the zone rules of a level, nothing else. Used by the level checks and the track tool; a whole
+/// run of a one-minute level takes well under a second.
 /// </summary>
 public static class TrackTrial
 {
