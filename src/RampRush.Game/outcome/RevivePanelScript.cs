@@ -1,7 +1,6 @@
 using System.Collections;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
-using RampRush.Engine.Input;
 using RampRush.Engine.Timing;
 using RampRush.Game.ads;
 using RampRush.Game.level;
