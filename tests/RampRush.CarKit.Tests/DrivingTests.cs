@@ -111,6 +111,96 @@ public class DrivingTests
         Assert.True(car.SpeedKmh > 5f);
     }
 
+    // How a press reaches the car: what happens before the press frame runs, and after it.
+    public static TheoryData<string> Presses => new() { "key for one frame", "button for one frame", "button tapped within a frame", "script tapped within a frame" };
+
+    private static void PressBefore(EngineHost host, string how)
+    {
+        var input = CarInput.Of(host.World);
+        switch (how)
+        {
+            case "key for one frame":
+                host.World.Input.QueuePress(KeyCode.UpArrow);
+                break;
+            case "button for one frame":
+                input.SetOnScreen(CarControl.Throttle, true);
+                break;
+            case "button tapped within a frame":
+                input.SetOnScreen(CarControl.Throttle, true);
+                input.SetOnScreen(CarControl.Throttle, false);
+                break;
+            default:
+                input.SetScripted(CarControl.Throttle, true);
+                input.SetScripted(CarControl.Throttle, false);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void In_slow_motion_a_throttle_press_between_fixed_steps_starts_the_engine_at_the_next_step(string how)
+    {
+        using var host = Road(0f, _ => { });
+        var car = Car;
+        var time = host.World.Time;
+        host.RunFrames(10);
+        time.TimeScale = 0.3f;
+        var pressesInGaps = 0;
+        for (var press = 0; press < 12; press++)
+        {
+            car.KillEngine();
+            // Slow motion steps in three of every five frames; waits of one to three frames move the press round them.
+            host.RunFrames(1 + (press % 3));
+            Assert.False(car.IsEngineRunning, "the engine started with no press");
+            PressBefore(host, how);
+            var stepsBefore = time.FixedStepCount;
+            host.RunFrame();
+            CarInput.Of(host.World).SetOnScreen(CarControl.Throttle, false);
+            if (time.FixedStepCount == stepsBefore)
+            {
+                pressesInGaps++;
+                Assert.False(car.IsEngineRunning, "no step has run since the press");
+                host.RunFrame();
+                Assert.True(time.FixedStepCount > stepsBefore, "slow motion steps at least every other frame");
+                // The step saw the press, and the throttle as it is now: let go.
+                Assert.Equal(0f, car.throttleInput);
+            }
+            Assert.True(car.IsEngineRunning, "press " + press + " (" + how + ") was not seen");
+        }
+        Assert.True(pressesInGaps >= 3, "only " + pressesInGaps + " presses fell between steps");
+    }
+
+    [Fact]
+    public void A_nitro_tap_in_slow_motion_reaches_one_fixed_step_as_a_press_and_a_release()
+    {
+        using var host = Road(0f, car => car.gameObject.AddComponent<EdgeProbe>());
+        var probe = EngineObject.FindObjectOfType<EdgeProbe>()!;
+        host.RunFrames(10);
+        host.World.Time.TimeScale = 0.3f;
+        for (var tap = 0; tap < 5; tap++)
+        {
+            host.World.Input.QueuePress(KeyCode.LeftShift);
+            host.RunFrames(2 + tap);
+        }
+        host.RunFrames(5);
+        Assert.Equal(5, probe.presses);
+        Assert.Equal(5, probe.releases);
+    }
+
+    /// <summary>Counts, in its fixed steps, the nitro presses and releases the car's input reports.</summary>
+    private sealed class EdgeProbe : MonoBehaviour
+    {
+        public int presses;
+        public int releases;
+
+        protected override void FixedUpdate()
+        {
+            var input = CarInput.Of(World.Current);
+            presses += input.WasPressed(CarControl.Nitro) ? 1 : 0;
+            releases += input.WasReleased(CarControl.Nitro) ? 1 : 0;
+        }
+    }
+
     [Fact]
     public void With_the_controller_disabled_the_car_rolls_on_its_wheels()
     {

@@ -237,7 +237,12 @@ public class playercontroller : MonoBehaviour
         gameMaster?.FinishCamera?.gameObject.SetActive(false);
         randomScorIndex = GameRandom.Range(0, stuntScor.Length);
         Invoke(nameof(stuntScorText_Disabler), 2f);
-        car?.KillOrStartEngine();
+        // The engine runs again on the way out, whether or not a throttle press restarted it inside
+        // (a toggle here would stop it then, and a held pedal would not start it); past the finish it stays off.
+        if (!isWheelRotate)
+        {
+            car?.StartEngine();
+        }
         Time.timeScale = 1f;
         GameObject.Find("AudioManager")?.SendMessage("play", "Stunt");
     }

@@ -10,13 +10,16 @@ namespace RampRush.Game.scenes;
 /// <see cref="LoadingScript.Loading_Index"/>, kept with the menu manager so it outlives scene loads.</summary>
 public static class LoadingScreenBuilder
 {
-    /// <summary>Title and line of each variant: 0 general, 1 before level complete, 2 before pause, 3 before level failed.</summary>
+    /// <summary>Title and line of each variant: 0 general, 1 before level complete, 2 before pause, 3 before
+    /// level failed; 4 and 5 before the revive offer, after a crash and after a time-up.</summary>
     private static readonly (string Title, string Line)[] Variants =
     {
         ("Loading…", "Get ready to ride"),
         ("Level complete!", "Counting your stars"),
         ("Paused", "Take a breather"),
         ("Level failed", "Shake it off and try again"),
+        ("Crashed!", "Hold tight, you may get another go"),
+        ("Time up!", "The clock ran out on this run"),
     };
 
     public static LoadingScript Build(Transform keptParent)
@@ -35,7 +38,7 @@ public static class LoadingScreenBuilder
             var variantRect = UiFactory.CreateRect("LoadingPanel" + i, cover.transform);
             variantRect.Stretch();
             var variant = variantRect.transform;
-            var title = UiFactory.CreateText("Title", variant, Variants[i].Title, theme.titleSize, i == 3 ? Color.FromHex("#FF7A86") : theme.accent, bold: true);
+            var title = UiFactory.CreateText("Title", variant, Variants[i].Title, theme.titleSize, i >= LoadingScript.FailedVariant ? Color.FromHex("#FF7A86") : theme.accent, bold: true);
             title.rectTransform.Place(UiAnchor.Center, new Vector2(0, 60), new Vector2(900, 80));
             var line = UiFactory.CreateText("Line", variant, Variants[i].Line, theme.bodySize, theme.text);
             line.rectTransform.Place(UiAnchor.Center, new Vector2(0, -10), new Vector2(900, 44));

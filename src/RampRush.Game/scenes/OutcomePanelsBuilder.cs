@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Game.outcome;
 using RampRush.Game.ui;
@@ -36,23 +37,30 @@ public static class OutcomePanelsBuilder
         panel.rateLink = RateLink;
         var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 560), PanelKit.BesideBanner(new Vector2(780, 560)));
 
-        // Empty star slots with the earned stars over them, revealed one by one.
+        // Empty star slots with the earned stars over them, revealed one by one. Each star pops in about
+        // its centre from StarPop.PeakScale times its size; the centres sit in the band between the title
+        // bar and the first row, so even at its largest a star covers neither the title nor a value.
+        const float titleBarBottom = -84f;
+        const float firstRow = -290f;
+        const float bandCentre = (titleBarBottom + firstRow) / 2f;
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 150f;
-            var y = i == 1 ? -120f : -140f;
-            PanelKit.Icon("StarSlot" + (i + 1), window.transform, SpriteKind.Star, PanelKit.StarEmpty, UiAnchor.Top, new Vector2(x, y), i == 1 ? 130 : 110);
-            var star = PanelKit.Icon("Star" + (i + 1), window.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Top, new Vector2(x, y), i == 1 ? 130 : 110);
+            var size = i == 1 ? 130f : 110f;
+            // The middle star, the largest, sits a little higher than the outer two.
+            var centre = new Vector2(x, i == 1 ? bandCentre : bandCentre - 10f);
+            StarIcon("StarSlot" + (i + 1), window.transform, PanelKit.StarEmpty, centre, size);
+            var star = StarIcon("Star" + (i + 1), window.transform, PanelKit.StarGold, centre, size);
             star.gameObject.AddComponent<StarPop>();
             star.gameObject.SetActive(false);
             stars[i] = star.gameObject;
         }
         panel.starSprites = stars;
 
-        panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, -290);
-        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, -338);
-        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, -386);
+        panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, firstRow);
+        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - 48f);
+        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, firstRow - 96f);
 
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-250, 32), new Vector2(220, 72));
         home.onClick.AddBinding(panel, "Home");
@@ -83,6 +91,14 @@ public static class OutcomePanelsBuilder
         rate.onClick.AddBinding(panel, "Rateus_Btn");
         cover.gameObject.SetActive(false);
         return cover.gameObject;
+    }
+
+    /// <summary>A star icon hung from the window's top edge by its centre, <paramref name="centre"/> below that edge.</summary>
+    private static Image StarIcon(string name, Transform window, Color color, Vector2 centre, float size)
+    {
+        var icon = PanelKit.Icon(name, window, SpriteKind.Star, color, UiAnchor.Top, centre, size);
+        icon.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        return icon;
     }
 
     private static Text Row(Transform window, string caption, SpriteKind icon, float y)

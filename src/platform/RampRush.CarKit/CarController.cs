@@ -30,6 +30,9 @@ public sealed class CarController : MonoBehaviour
     private RaycastVehicle? vehicle;
     private CarInput? playerInput;
 
+    // Set when the driver takes over (enabled); cleared by the next fixed step.
+    private bool takingOver;
+
     /// <summary>Set by an <see cref="Autopilot"/> on this car while it is enabled, so the step needs no lookup.</summary>
     internal Autopilot? autopilot;
 
@@ -101,6 +104,7 @@ public sealed class CarController : MonoBehaviour
     protected override void OnEnable()
     {
         playerInput = CarInput.Of(World.Current);
+        takingOver = true;
     }
 
     protected override void OnDisable()
@@ -133,7 +137,10 @@ public sealed class CarController : MonoBehaviour
             brake = playerInput.brake;
             steer = playerInput.steer;
             nitro = playerInput.nitro;
-            if (!IsEngineRunning && playerInput.throttlePressed)
+            // A throttle already down when the driver takes over (held through a level's intro) was
+            // pressed while no step could read it: it counts as the press.
+            var pressed = playerInput.throttlePressed || (takingOver && throttle > 0.1f);
+            if (!IsEngineRunning && pressed)
             {
                 StartEngine();
             }
@@ -143,6 +150,7 @@ public sealed class CarController : MonoBehaviour
             throttle = brake = steer = 0f;
             nitro = false;
         }
+        takingOver = false;
         throttleInput = throttle;
         brakeInput = brake;
         steerInput = steer;

@@ -42,6 +42,19 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void A_throttle_held_through_the_intro_drives_the_car_off_when_the_intro_hands_over()
+    {
+        using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 0, LevelFixture.ZonesTrack);
+        f.World.Input.SetInjectedKey(Engine.Input.KeyCode.UpArrow, true);
+        f.Run(0.1f);
+        Assert.True(f.Master.IntroPlaying);
+        f.RunUntil(() => !f.Master.IntroPlaying, 30f, "the end of the intro");
+        f.Run(2f);
+        Assert.True(f.Controller.IsEngineRunning);
+        Assert.True(f.Controller.SpeedKmh > 10f, "still at " + f.Controller.SpeedKmh + " km/h");
+    }
+
+    [Fact]
     public void A_skip_on_the_very_first_frame_hands_over_to_the_chase_camera_too()
     {
         // A script can press Skip before the intro path has started: the chase camera must still take over.

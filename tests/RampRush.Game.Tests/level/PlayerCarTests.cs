@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampRush.CarKit;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
@@ -81,6 +82,37 @@ public class PlayerCarTests
         Assert.Contains(second, new[] { 10, 15, 20 });
         Assert.Equal("Score+" + second, f.Master.stuntScorText!.text);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_stunt_zone_under_throttle_the_engine_runs_and_the_car_drives_on_whatever_was_pressed_inside(bool pressedAgainInside)
+    {
+        using var f = Level();
+        var input = f.World.Input;
+        input.SetInjectedKey(KeyCode.UpArrow, true);
+        f.RunUntil(() => playercontroller.canCameraMove, 20f, "the stunt zone");
+        Assert.False(f.Controller.IsEngineRunning);
+        if (pressedAgainInside)
+        {
+            // Off the pedal for five frames and on it again: the kit restarts the engine inside the zone.
+            input.SetInjectedKey(KeyCode.UpArrow, false);
+            f.Host.RunFrames(5);
+            input.SetInjectedKey(KeyCode.UpArrow, true);
+            f.Host.RunFrames(3);
+            Assert.True(playercontroller.canCameraMove, "still in the zone");
+            Assert.True(f.Controller.IsEngineRunning);
+        }
+        f.RunUntil(() => !playercontroller.canCameraMove, 10f, "out of the zone");
+        Assert.True(f.Controller.IsEngineRunning);
+        Assert.Equal(1f, Time.timeScale);
+
+        // The pedal is still down: the engine drives the car on to the finish.
+        f.Run(0.5f);
+        Assert.True(f.Controller.IsEngineRunning);
+        Assert.Equal(1f, f.Controller.Vehicle!.throttle);
+        f.RunUntil(() => f.Master.isLevelComplete, 20f, "the finish");
     }
 
     [Theory]

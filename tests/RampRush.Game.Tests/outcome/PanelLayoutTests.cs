@@ -54,6 +54,50 @@ public class PanelLayoutTests
     }
 
     [Fact]
+    public void No_star_of_the_level_complete_reveal_covers_a_row_or_the_title_at_any_point_of_its_pop()
+    {
+        using var f = new LevelFixture(environment: 1, level: 15);
+        f.Host.RunSeconds(1f);
+        f.Finish(20f);
+        var complete = LevelFixture.Panels.LevelComplete!;
+        var window = GameObject.Find("LevelCompleteWindow")!;
+        var covered = window.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.name is "Title" || r.name.StartsWith("Time", StringComparison.Ordinal) || r.name.StartsWith("Coins", StringComparison.Ordinal)
+                || r.name.StartsWith("Score", StringComparison.Ordinal) || (r.name.StartsWith("Level", StringComparison.Ordinal) && r.name.EndsWith("Text", StringComparison.Ordinal)))
+            .ToList();
+        Assert.Equal(10, covered.Count);
+        var stars = complete.starSprites.Select(s => s.GetComponent<RectTransform>()!).ToArray();
+        var largest = new float[stars.Length];
+
+        // Every frame of the reveal (three stars 1.1 s apart, each popping for 0.35 s), as laid out on screen.
+        var frames = (int)((0.2f + (3 * LevelCompleteController.StarInterval) + 1f) * 60f);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            f.Host.RunFrame();
+            for (var i = 0; i < stars.Length; i++)
+            {
+                if (!stars[i].gameObject.activeInHierarchy)
+                {
+                    continue;
+                }
+                var star = stars[i].screenRect;
+                largest[i] = MathF.Max(largest[i], star.height);
+                foreach (var other in covered)
+                {
+                    var overlap = star.Intersect(other.screenRect);
+                    Assert.True(overlap.width <= 0f || overlap.height <= 0f, stars[i].name + " " + star + " covers " + other.name + " " + other.screenRect + " in frame " + frame);
+                }
+            }
+        }
+        // The frames seen include each star at its largest, and all three landed at their own size.
+        for (var i = 0; i < stars.Length; i++)
+        {
+            Assert.True(stars[i].gameObject.activeSelf, stars[i].name + " was not revealed");
+            Assert.Equal(StarPop.PeakScale * stars[i].screenRect.height, largest[i], 0.5f);
+        }
+    }
+
+    [Fact]
     public void Locked_level_cards_are_opaque_and_the_locked_world_says_why_legibly()
     {
         using var f = new LevelFixture(atMenu: true, beforeStart: () => DataCentre.TotalStars = 0);

@@ -246,6 +246,48 @@ public class ReviveAndFailTests
     }
 
     /// <summary>Clicks the live button of that name or whose binding calls that method, as a script would.</summary>
+    // A short straight that ends in a gap: a car driven on falls into the game-over zone under the track.
+    private const string GapTrack = """
+        name Gap
+        theme day
+        time BUDGET
+        width 9
+        altitude 60
+        spawn
+        road 15
+        gap 40
+        road 20
+        finish 20
+        """;
+
+    [Theory]
+    [InlineData("crash", "Crashed!")]
+    [InlineData("time up", "Time up!")]
+    public void The_card_before_the_revive_offer_reads_as_the_crash_or_the_time_up_and_the_card_after_giving_up_as_a_failure(string how, string before)
+    {
+        var budget = how == "crash" ? "60" : "5";
+        using var f = new level.LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 12, GapTrack.Replace("BUDGET", budget, StringComparison.Ordinal));
+        // Driving into the gap, or standing at the start until the clock runs out.
+        f.World.Input.SetInjectedKey(KeyCode.UpArrow, how == "crash");
+        f.RunUntil(() => LoadingCardTitle() is not null, 15f, "a loading card");
+        Assert.Equal(before, LoadingCardTitle());
+        f.World.Input.SetInjectedKey(KeyCode.UpArrow, false);
+        f.RunUntil(() => f.Find("RevivePanel").activeSelf, 10f, "the revive offer");
+        Assert.Equal(how == "crash", LevelFixture.Panels.Revive.busdown_btn!.activeSelf);
+
+        Assert.True(Press("CancelBtn"));
+        f.RunUntil(() => LoadingCardTitle() is not null, 5f, "the card after giving up");
+        Assert.Equal("Level failed", LoadingCardTitle());
+        f.RunUntil(() => f.Find("LevelFailedPanel").activeSelf, 10f, "the level-failed panel");
+    }
+
+    /// <summary>The title of the loading card on screen, or null while none is.</summary>
+    private static string? LoadingCardTitle()
+    {
+        var card = EngineObject.FindObjectOfType<LoadingScript>()?.LoadingPanels.FirstOrDefault(p => p.activeInHierarchy);
+        return card?.transform.Find("Title")?.gameObject.GetComponent<Text>()?.text;
+    }
+
     internal static bool Press(string name)
     {
         var button = EngineObject.FindObjectsOfType<Button>()
