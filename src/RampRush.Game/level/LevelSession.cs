@@ -183,6 +183,10 @@ public sealed class LevelSession : MonoBehaviour
     /// <summary>The HUD is back on screen: the level runs again.</summary>
     public void Thaw()
     {
+        if (Frozen)
+        {
+            CarKit.CarInput.Of(World.Current).ForgetPresses();
+        }
         Frozen = false;
         Time.timeScale = 1f;
     }

@@ -51,7 +51,8 @@ public class RevivePanelScript : IMenuController
         }
         if (gamemaster != null)
         {
-            offersRevive = gamemaster.currentGameTime > 0f;
+            // A crash offers the revive, a time-up (or no time left) the extra time.
+            offersRevive = LevelSession.Current is not { Outcome: LevelOutcome.TimeUp } && gamemaster.currentGameTime > 0f;
             PanelCalls.Show(busdown_btn, offersRevive);
             PanelCalls.Show(timeUp_btn, !offersRevive);
         }

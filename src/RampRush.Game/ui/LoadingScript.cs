@@ -108,7 +108,7 @@ public class LoadingScript : IMenuController
         {
             return Loading_Index;
         }
-        var timeUp = GameMaster.instance is { totalGameTime: > 0f, currentGameTime: <= 0f };
+        var timeUp = LevelSession.Current is { Outcome: LevelOutcome.TimeUp };
         var variant = timeUp ? TimeUpVariant : CrashedVariant;
         return variant < LoadingPanels.Length ? variant : Loading_Index;
     }

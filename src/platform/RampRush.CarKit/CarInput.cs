@@ -80,6 +80,15 @@ public sealed class CarInput : IInputSystem, IFixedStepSystem
         steeringWheel = null;
     }
 
+    /// <summary>Forgets the presses and releases no step has read, keeping what is held now: a level that
+    /// stood still (a pause) does not replay at its first step what was pressed while it was frozen.</summary>
+    public void ForgetPresses()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        Array.Clear(tapped);
+    }
+
     /// <summary>Called by the world at the end of each fixed step, after every FixedUpdate has read the latches.</summary>
     public void FixedStep(float deltaTime)
     {

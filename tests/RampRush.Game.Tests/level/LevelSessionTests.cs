@@ -111,6 +111,26 @@ public class LevelSessionTests
     }
 
     [Fact]
+    public void A_throttle_tapped_while_paused_does_not_start_the_engine_when_the_level_runs_again()
+    {
+        using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = NoIntroLevel);
+        f.Run(1f);
+        Assert.False(f.Controller.IsEngineRunning);   // the engine waits for the first throttle press
+        PressKey(f, KeyCode.P);
+        f.RunUntil(() => OnTop("PausePanel") && f.Find("PausePanel").activeSelf, 10f, "the pause panel");
+        PressKey(f, KeyCode.UpArrow);   // a tap on the pedal key while the menu is up
+        f.Run(1f);
+        Resume(f);
+        f.RunUntil(() => f.Hud.gameObject.activeSelf, 10f, "the HUD back");
+        f.Run(0.5f);
+        Assert.False(f.Controller.IsEngineRunning);
+
+        PressKey(f, KeyCode.UpArrow);   // a tap while driving starts it
+        f.Run(0.5f);
+        Assert.True(f.Controller.IsEngineRunning);
+    }
+
+    [Fact]
     public void Extra_time_adds_to_the_budget_given_and_elapsed_plus_left_stays_that_budget()
     {
         using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = NoIntroLevel);
