@@ -71,7 +71,8 @@ public sealed class TrackProgress : MonoBehaviour
         {
             index = guide.NearestAnywhere(position);
         }
-        Show(Fraction(guide, guide.DistanceAlong(index, position)));
+        // The finish counts the car's nose over the line; its place here is its centre, a metre or two short.
+        Show(master.isLevelComplete ? 1f : Fraction(guide, guide.DistanceAlong(index, position)));
     }
 
     /// <summary>Metres along <paramref name="line"/> as a place on the bar.</summary>

@@ -137,22 +137,22 @@ public static class LevelHudBuilder
     }
 
     /// <summary>
-    /// The progress bar "ProgressPanel" under the time badge: the run from start to finish, filled up to the
+    /// The progress bar "TrackProgressPanel" under the time badge: the run from start to finish, filled up to the
     /// car's place, a white tick at each checkpoint, a chequered flag at the finish and a dot for the car.
     /// </summary>
     private static TrackProgress ProgressBar(Transform parent, UiTheme theme)
     {
         const float width = 480f;
-        var plate = UiFactory.CreateImage("ProgressPanel", parent, theme.panel, Sprite.RoundedRect(14));
+        var plate = UiFactory.CreateImage("TrackProgressPanel", parent, theme.panel, Sprite.RoundedRect(14));
         plate.rectTransform.Place(UiAnchor.Top, new Vector2(0, -112), new Vector2(width + 80f, 44));
         plate.shadow = theme.panelShadow;
         plate.raycastTarget = false;
         plate.gameObject.AddComponent<BannerClearance>();
 
-        var bar = UiFactory.CreateImage("ProgressBar", plate.transform, theme.panelLight, Sprite.RoundedRect(5));
+        var bar = UiFactory.CreateImage("TrackProgressBar", plate.transform, theme.panelLight, Sprite.RoundedRect(5));
         bar.rectTransform.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(width, 10));
         bar.raycastTarget = false;
-        var fill = UiFactory.CreateImage("ProgressFill", bar.transform, theme.accent, Sprite.RoundedRect(5));
+        var fill = UiFactory.CreateImage("TrackProgressFill", bar.transform, theme.accent, Sprite.RoundedRect(5));
         fill.rectTransform.Stretch();
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
@@ -169,7 +169,7 @@ public static class LevelHudBuilder
             chequer.raycastTarget = false;
         }
 
-        var car = UiFactory.CreateImage("ProgressCar", bar.transform, Color.white, Sprite.Circle);
+        var car = UiFactory.CreateImage("TrackProgressCar", bar.transform, Color.white, Sprite.Circle);
         car.rectTransform.Place(UiAnchor.Left, Vector2.Zero, new Vector2(28, 28));
         car.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         car.shadow = theme.buttonShadow;
