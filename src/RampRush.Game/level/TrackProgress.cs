@@ -26,6 +26,9 @@ public sealed class TrackProgress : MonoBehaviour
     /// <summary>The car's mark, a child of the bar.</summary>
     public RectTransform? carMark;
 
+    /// <summary>The finish flag at the bar's end, drawn over a checkpoint that stands on the line.</summary>
+    public RectTransform? finishMark;
+
     /// <summary>Colour and size, reference pixels, of a checkpoint's mark.</summary>
     public Color markColor = Color.white;
 
@@ -126,7 +129,8 @@ public sealed class TrackProgress : MonoBehaviour
             marks[i].anchoredPosition = new Vector2(fraction * Width, 0f);
             marks[i].gameObject.SetActive(true);
         }
-        // The car's mark draws over the checkpoints'.
+        // The flag draws over the checkpoints' marks, the car's over everything.
+        finishMark?.transform.SetAsLastSibling();
         carMark?.transform.SetAsLastSibling();
     }
 }

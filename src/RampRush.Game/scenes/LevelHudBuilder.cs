@@ -182,6 +182,7 @@ public static class LevelHudBuilder
         progress.bar = bar.rectTransform;
         progress.fill = fill;
         progress.carMark = car.rectTransform;
+        progress.finishMark = flag.rectTransform;
         progress.markColor = Color.white;
         return progress;
     }
