@@ -4,13 +4,16 @@ namespace RampRush.Game.level;
 
 /// <summary>
 /// The speedometer's unit, a setting in settings.txt: "kmh" (the default) or "mph". Any other stored value reads
-/// as km/h and is logged.
+/// as km/h and is logged once.
 /// </summary>
 public static class SpeedUnits
 {
     public const string Key = "SpeedUnits";
 
     public const float KmhPerMph = 1.609344f;
+
+    // The bad value last logged: the HUD reads the setting each time it comes back, and one line says it.
+    private static string? warned;
 
     /// <summary>True when speeds are shown in miles per hour. Read when a speedometer comes on screen.</summary>
     public static bool Mph
@@ -25,7 +28,11 @@ public static class SpeedUnits
                 case "kmh":
                     return false;
                 default:
-                    Debug.LogWarning("settings: " + Key + " \"" + stored + "\" is not kmh or mph; speeds are shown in km/h");
+                    if (!string.Equals(warned, stored, StringComparison.Ordinal))
+                    {
+                        warned = stored;
+                        Debug.LogWarning("settings: " + Key + " \"" + stored + "\" is not kmh or mph; speeds are shown in km/h");
+                    }
                     return false;
             }
         }

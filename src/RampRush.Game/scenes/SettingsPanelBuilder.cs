@@ -36,7 +36,7 @@ public static class SettingsPanelBuilder
         var onScreen = UiFactory.CreateText("OnScreenLabel", panel.transform, "Touch controls", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         onScreen.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -352), new Vector2(240, 48));
         var onScreenToggle = UiFactory.CreateButton("OnScreenControls", panel.transform, "Shown", theme.panelLight);
-        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(290, -344), new Vector2(150, 60));
+        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230, -344), new Vector2(150, 60));
         onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
         settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
@@ -85,8 +85,8 @@ public static class SettingsPanelBuilder
     private static void SpeedUnitsRow(Transform panel)
     {
         var theme = GameTheme.Look;
-        var label = UiFactory.CreateText("SpeedUnitsLabel", panel, "Speed in", theme.bodySize, alignment: TextAnchor.MiddleLeft);
-        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(450, -352), new Vector2(110, 48));
+        var label = UiFactory.CreateText("SpeedUnitsLabel", panel, "Speed in", theme.bodySize, alignment: TextAnchor.MiddleRight);
+        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(395, -352), new Vector2(150, 48));
         var button = UiFactory.CreateButton("SpeedUnitsToggle", panel, "km/h", theme.panelLight);
         button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -344), new Vector2(150, 60));
         var toggle = button.gameObject.AddComponent<SpeedUnitsToggle>();

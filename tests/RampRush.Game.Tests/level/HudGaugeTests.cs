@@ -47,7 +47,13 @@ public class HudGaugeTests
         f.Run(0.2f);
         var label = f.Find("Speed").GetComponent<Text>()!;
         Assert.Equal(mph ? "0 mph" : "0 km/h", label.text);
-        Assert.Equal(stored is "knots", f.Log.Any(l => l.Contains("SpeedUnits \"knots\"", StringComparison.Ordinal)));
+        // A bad value is said once, though the HUD reads the setting each time it comes back (after a pause).
+        if (f.World.FindAnyByName("HudControls", includeInactive: true) is { } hud)
+        {
+            hud.SetActive(false);
+            hud.SetActive(true);
+        }
+        Assert.Equal(stored is "knots" ? 1 : 0, f.Log.Count(l => l.Contains("SpeedUnits \"knots\"", StringComparison.Ordinal)));
 
         Assert.True(Autopilot.SetEngaged(true));
         if (GameMaster.instance is { IntroPlaying: true })
