@@ -5,7 +5,7 @@ using RampRush.Game.ui;
 
 namespace RampRush.Game.scenes;
 
-/// <summary>The settings panel: music and sound sliders with step buttons, the control choice and more games.</summary>
+/// <summary>The settings panel: music and sound sliders with step buttons, the control choice, the speed unit and more games.</summary>
 public static class SettingsPanelBuilder
 {
     public static SettingsMenuController Build(Transform canvas)
@@ -36,7 +36,7 @@ public static class SettingsPanelBuilder
         var onScreen = UiFactory.CreateText("OnScreenLabel", panel.transform, "Touch controls", theme.bodySize, alignment: TextAnchor.MiddleLeft);
         onScreen.rectTransform.Place(UiAnchor.TopLeft, new Vector2(48, -352), new Vector2(240, 48));
         var onScreenToggle = UiFactory.CreateButton("OnScreenControls", panel.transform, "Shown", theme.panelLight);
-        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -344), new Vector2(150, 60));
+        onScreenToggle.rectTransform().Place(UiAnchor.TopLeft, new Vector2(230, -344), new Vector2(150, 60));
         onScreenToggle.onClick.AddBinding(settings, "ToggleOnScreenControls");
         settings.onScreenControlsLabel = onScreenToggle.GetComponentInChildren<Text>();
 
@@ -50,6 +50,7 @@ public static class SettingsPanelBuilder
         toggle.onClick.AddBinding(focusSetting, "Toggle");
 
         GraphicsRow(panel.transform);
+        SpeedUnitsRow(panel.transform);
 
         var more = UiFactory.CreateButton("MoreGames", panel.transform, "More games", theme.panelLight);
         more.rectTransform().Place(UiAnchor.Bottom, new Vector2(-150, 20), new Vector2(260, 72));
@@ -79,6 +80,20 @@ public static class SettingsPanelBuilder
             button.onClick.AddBinding(row, "SetQuality", names[i].ToLowerInvariant());
             row.buttons[i] = button;
         }
+    }
+
+    /// <summary>The speedometer's unit, km/h or mph, on the right half of the touch-controls row.</summary>
+    private static void SpeedUnitsRow(Transform panel)
+    {
+        var theme = GameTheme.Look;
+        var label = UiFactory.CreateText("SpeedUnitsLabel", panel, "Speed in", theme.bodySize, alignment: TextAnchor.MiddleRight);
+        label.rectTransform.Place(UiAnchor.TopLeft, new Vector2(395, -352), new Vector2(150, 48));
+        var button = UiFactory.CreateButton("SpeedUnitsToggle", panel, "km/h", theme.panelLight);
+        button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -344), new Vector2(150, 60));
+        var toggle = button.gameObject.AddComponent<SpeedUnitsToggle>();
+        toggle.label = button.GetComponentInChildren<Text>();
+        toggle.label!.gameObject.name = "SpeedUnitsValue";
+        button.onClick.AddBinding(toggle, "Toggle");
     }
 
     private static Slider VolumeRow(Transform panel, string label, float y, SettingsMenuController settings, string handler)
