@@ -61,6 +61,8 @@ public static class Program
         }
         // A player's runs differ (stunt scores, the daily reward's amount); a given seed repeats a run exactly.
         var seed = options.Seed ?? (int)(SystemClock.MachineNow().Ticks % int.MaxValue);
+        // This build's plug-ins are the offline simulations, PluginRegistry.Factory's default; a build with
+        // real networks and a real games service gives its factory here, before the first scene.
         Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings
         {
             FillRate = options.AdFill,
