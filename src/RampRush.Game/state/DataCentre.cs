@@ -110,7 +110,7 @@ public class DataCentre : MonoBehaviour
     /// gets its keys in this order), each with its key, start-up value and load check; the fields kept
     /// in memory only follow, with a null key. Load, save and the start of a run walk this table.
     /// </summary>
-    internal static readonly StateField[] Fields =
+    private static readonly StateField[] Fields =
     [
         Int("Coins", () => Coins, v => Coins = v, 0, LoadCheck.Count),
         Int("Score", () => Score, v => Score = v, 0, LoadCheck.Count),

@@ -198,7 +198,11 @@ internal sealed class ArrayField<T> : StateField
     /// <summary>Start-up values element by element; null for all zero (false).</summary>
     private readonly T[]? defaults;
 
+    /// <summary>Element keys, at least <see cref="stored"/> of them.</summary>
     private readonly string[] keys;
+
+    /// <summary>Elements stored: all of them, or none for an array kept in memory only.</summary>
+    private readonly int stored;
 
     public ArrayField(string? key, StoreKind<T> kind, T[] array, T[]? defaults, LoadCheck check)
         : base(key, check)
@@ -216,15 +220,16 @@ internal sealed class ArrayField<T> : StateField
         this.array = array;
         this.defaults = defaults;
         keys = key is null ? [] : DataCentre.KeysFor(key, array.Length);
+        stored = key is null ? 0 : array.Length;
     }
 
     public override int Length => array.Length;
 
-    public T Default(int index) => defaults is null ? default! : defaults[index];
+    private T Default(int index) => defaults is null ? default! : defaults[index];
 
     public override void Load(ValueStore store)
     {
-        for (var i = 0; i < keys.Length; i++)
+        for (var i = 0; i < stored; i++)
         {
             array[i] = kind.Get(store, keys[i], array[i]);
         }
@@ -232,7 +237,7 @@ internal sealed class ArrayField<T> : StateField
 
     public override void Save(ValueStore store)
     {
-        for (var i = 0; i < keys.Length; i++)
+        for (var i = 0; i < stored; i++)
         {
             kind.Set(store, keys[i], array[i]);
         }
@@ -255,7 +260,7 @@ internal sealed class ArrayField<T> : StateField
         var found = 0;
         if (Check != LoadCheck.None)
         {
-            for (var i = 0; i < keys.Length; i++)
+            for (var i = 0; i < stored; i++)
             {
                 found += kind.Repair(store, keys[i], Check, Default(i), fix);
             }
