@@ -23,6 +23,14 @@ public sealed class GameMap
     /// <summary>The advert card's kinds (its "Kind" label) a run must see, and a rewarded video paid out.</summary>
     public static readonly string[] Adverts = ["advert Interstitial", "advert Rewarded video", "advert reward earned"];
 
+    /// <summary>Panels the scenes build that no player step can open in today's game, with the reason; a run
+    /// is not asked to reach them, and a run that does reach one shows the entry is out of date.</summary>
+    public static readonly IReadOnlyDictionary<string, string> NoWayIn = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [PanelEntry("HUDCanvas/FreeTimePanel")] = "no panel leads to it: a time-up opens the revive panel's extra-time offer instead",
+        [PanelEntry("MenuCanvas/GaragePanel/NotEnoughCoinsPopUp")] = "nothing shows it: a buy short of coins opens the free-coins panel instead",
+    };
+
     private GameMap(IReadOnlyList<string> scenes, IReadOnlyDictionary<string, IReadOnlyList<string>> panels)
     {
         Scenes = scenes;
@@ -34,7 +42,8 @@ public sealed class GameMap
     /// <summary>Scene name to the paths of the panels it builds.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<string>> PanelsByScene { get; }
 
-    /// <summary>What a set of runs must reach between them: "scene NAME", "panel PATH" and the adverts.</summary>
+    /// <summary>What a set of runs must reach between them: "scene NAME", "panel PATH" and the adverts, but
+    /// for the panels of <see cref="NoWayIn"/>.</summary>
     public IReadOnlyList<string> Everything()
     {
         var all = new SortedSet<string>(StringComparer.Ordinal);
@@ -50,6 +59,7 @@ public sealed class GameMap
             }
         }
         all.UnionWith(Adverts);
+        all.ExceptWith(NoWayIn.Keys);
         return all.ToList();
     }
 

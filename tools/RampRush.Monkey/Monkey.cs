@@ -27,6 +27,9 @@ public sealed record MonkeyOptions
 
     /// <summary>Writes each step as it is taken (a replay of a failed seed).</summary>
     public TextWriter? Trace { get; init; }
+
+    /// <summary>Called with the data folder before each start after the first (tests damage a.bin here).</summary>
+    internal Action<string>? BeforeNextStart { get; init; }
 }
 
 /// <summary>What a run did: the steps, what it reached, and the first fault it met (null when none).</summary>
@@ -205,6 +208,12 @@ public sealed class Monkey : IDisposable
         {
             // The autopilot drives on, so a level reaches its end now and then.
             Wait(1 + (random.NextDouble() * 5));
+            return;
+        }
+        if (GameObject.Find("AdvertCard") is not null && roll < 0.4)
+        {
+            // An advert is up: often watched for a while, so rewarded videos pay now and then.
+            Wait(1 + (random.NextDouble() * 3));
             return;
         }
         roll = random.NextDouble();
@@ -510,8 +519,12 @@ public sealed class Monkey : IDisposable
     /// After the first start it is the next start of a save the game wrote: it must read as sound.</summary>
     private void StartGame()
     {
-        var copiesBefore = DamagedFiles.CopiesOf(saveFile).Count;
         StopGame();
+        if (report.Starts > 0)
+        {
+            options.BeforeNextStart?.Invoke(folder);
+        }
+        var copiesBefore = DamagedFiles.CopiesOf(saveFile).Count;
         report.Starts++;
         Debug.EchoToStderr = false;
         Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings { Seed = options.Seed };
@@ -562,7 +575,8 @@ public sealed class Monkey : IDisposable
         Debug.CloseLogFile();
     }
 
-    /// <summary>a.bin with coins, score and every level and environment open, in the file's own record format.</summary>
+    /// <summary>a.bin with coins, score, every level and environment open and the free-coin offers one view from
+    /// paying, in the file's own record format.</summary>
     private static string RichSave()
     {
         var records = new List<string>
@@ -570,6 +584,11 @@ public sealed class Monkey : IDisposable
             "Coins : 2000000 : System.Int32",
             "Score : 500000 : System.Int32",
             "TutorialState : 20 : System.Int32",
+            // One rewarded view short of each free-coin offer's payout.
+            "AdsIncrement2000 : 4 : System.Int32",
+            "AdsIncrement5000 : 9 : System.Int32",
+            "AdsIncrement15000 : 14 : System.Int32",
+            "AdsIncrement50000 : 19 : System.Int32",
         };
         for (var env = 1; env <= 2; env++)
         {

@@ -86,6 +86,10 @@ public static class Program
         var missed = map.Everything().Where(e => !reached.Contains(e)).ToList();
         Console.WriteLine("reached: " + string.Join(", ", reached));
         Console.WriteLine("missed: " + (missed.Count == 0 ? "nothing" : string.Join(", ", missed)));
+        foreach (var (entry, why) in GameMap.NoWayIn)
+        {
+            Console.WriteLine("not asked for: " + entry + " (" + why + ")" + (reached.Contains(entry) ? " - but a run reached it: drop it from the list" : string.Empty));
+        }
         Console.WriteLine(failed.ToString(CultureInfo.InvariantCulture) + " of " + runs.Count.ToString(CultureInfo.InvariantCulture) + " runs failed");
         return failed == 0 ? 0 : 1;
     }
