@@ -8,6 +8,7 @@ using RampRush.Engine.Hosting;
 using RampRush.Engine.Input;
 using RampRush.Engine.UI;
 using RampRush.Game;
+using RampRush.Game.level;
 using RampRush.Game.scenes;
 
 namespace RampRush.Monkey;
@@ -17,7 +18,8 @@ public sealed record MonkeyOptions
 {
     public int Seed { get; init; } = 1;
 
-    public int Steps { get; init; } = 300;
+    /// <summary>Steps of one run: enough for a fresh save to finish two levels in a row now and then.</summary>
+    public int Steps { get; init; } = 1500;
 
     /// <summary>Start from a save with plenty of coins and every level and environment open, instead of none.</summary>
     public bool RichSave { get; init; }
@@ -27,6 +29,9 @@ public sealed record MonkeyOptions
 
     /// <summary>Writes each step as it is taken (a replay of a failed seed).</summary>
     public TextWriter? Trace { get; init; }
+
+    /// <summary>Keeps a failed run's data folder (its a.bin and player.log) for a look; tests drop it.</summary>
+    internal bool KeepFolderOnFailure { get; init; } = true;
 
     /// <summary>Called with the data folder before each start after the first (tests damage a.bin here).</summary>
     internal Action<string>? BeforeNextStart { get; init; }
@@ -59,14 +64,18 @@ public sealed class MonkeyReport
     public string ReplayCommand => "dotnet run --project tools/RampRush.Monkey -- --seed " + Options.Seed.ToString(CultureInfo.InvariantCulture)
         + " --steps " + Options.Steps.ToString(CultureInfo.InvariantCulture) + (Options.RichSave ? " --rich" : string.Empty) + " --trace";
 
-    /// <summary>The failure with the seed and every step up to it, for a test message or the console.</summary>
+    /// <summary>Steps <see cref="Describe"/> lists; the replay command prints them all.</summary>
+    public const int DescribedSteps = 100;
+
+    /// <summary>The failure with the seed, the command that replays it and the steps that led to it.</summary>
     public string Describe()
     {
         var text = new StringBuilder();
         text.Append(Name).Append(": ").AppendLine(Failure ?? "passed");
         text.Append("replay: ").AppendLine(ReplayCommand);
-        text.AppendLine("steps:");
-        foreach (var step in Steps)
+        var skipped = Math.Max(0, Steps.Count - DescribedSteps);
+        text.AppendLine(skipped == 0 ? "steps:" : "steps (the last " + DescribedSteps.ToString(CultureInfo.InvariantCulture) + " of " + Steps.Count.ToString(CultureInfo.InvariantCulture) + "):");
+        foreach (var step in Steps.Skip(skipped))
         {
             text.Append("  ").AppendLine(step);
         }
@@ -168,7 +177,7 @@ public sealed class Monkey : IDisposable
             Application.persistentDataPath = dataPath;
             Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings();
         }
-        if (report.Passed)
+        if (report.Passed || !options.KeepFolderOnFailure)
         {
             GameMap.TryDelete(folder);
         }
@@ -201,8 +210,10 @@ public sealed class Monkey : IDisposable
 
     private void TakeStep()
     {
-        var driving = PlayerCar() is not null;
-        var autopilot = driving && Autopilot.IsEngaged;
+        // On the track (a player car under the HUD) the monkey drives more and clicks less: the HUD's
+        // buttons are few, and a level should now and then reach its finish, crash or time-up.
+        var onTrack = PlayerCar() is not null && EngineObject.FindObjectOfType<HUDMenuController>() is not null;
+        var autopilot = onTrack && Autopilot.IsEngaged;
         var roll = random.NextDouble();
         if (autopilot && roll < 0.55)
         {
@@ -216,30 +227,32 @@ public sealed class Monkey : IDisposable
             Wait(1 + (random.NextDouble() * 3));
             return;
         }
+        //                         click  key   hold  drive  stand  (the rest: a short wait)
+        double[] weights = onTrack ? [0.20, 0.10, 0.30, 0.15, 0.05] : [0.60, 0.12, 0.06, 0, 0];
         roll = random.NextDouble();
-        if (roll < 0.55)
+        if ((roll -= weights[0]) < 0)
         {
             Click();
         }
-        else if (roll < 0.67)
+        else if ((roll -= weights[1]) < 0)
         {
             var key = PressedKeys[random.Next(PressedKeys.Length)];
             Note("key " + key);
             World.Input.QueuePress(key);
             Frames(2);
         }
-        else if (roll < (driving ? 0.80 : 0.72))
+        else if ((roll -= weights[2]) < 0)
         {
             Hold();
         }
-        else if (driving && roll < 0.90)
+        else if ((roll -= weights[3]) < 0)
         {
             var on = !autopilot;
             Note("drive " + (on ? "on" : "off"));
             Autopilot.SetEngaged(on);
             Frames(1);
         }
-        else if (driving && roll < 0.92)
+        else if ((roll -= weights[4]) < 0)
         {
             // A player who leaves the car standing: the level's time runs out.
             Wait(10 + (random.NextDouble() * 30));

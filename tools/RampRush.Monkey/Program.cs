@@ -18,7 +18,7 @@ public static class Program
         int? seeds = null;
         int? single = null;
         var first = 1;
-        var steps = 300;
+        var steps = new MonkeyOptions().Steps;
         var rich = false;
         var trace = false;
         for (var i = 0; i < args.Length; i++)

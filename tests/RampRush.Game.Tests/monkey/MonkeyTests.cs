@@ -6,8 +6,6 @@ namespace RampRush.Game.Tests.monkey;
 /// <summary>The seeds CI plays, once for the whole class: each from a fresh and from a rich save.</summary>
 public sealed class MonkeyRuns
 {
-    public const int Steps = 1500;
-
     public static readonly int[] Seeds = [1, 2, 3, 4];
 
     public MonkeyRuns()
@@ -17,7 +15,7 @@ public sealed class MonkeyRuns
         {
             foreach (var rich in new[] { false, true })
             {
-                Reports[(seed, rich)] = Monkey.Monkey.Run(new MonkeyOptions { Seed = seed, Steps = Steps, RichSave = rich }, Map);
+                Reports[(seed, rich)] = Monkey.Monkey.Run(new MonkeyOptions { Seed = seed, RichSave = rich, KeepFolderOnFailure = false }, Map);
             }
         }
     }
@@ -99,7 +97,7 @@ public class MonkeyCheckTests
     public void A_screen_with_no_button_to_press_for_longer_than_allowed_fails_the_run_and_names_the_screen()
     {
         // The splash has no button: with 2 s allowed it is a stuck screen.
-        var report = Monkey.Monkey.Run(new MonkeyOptions { Seed = 1, Steps = 10, StuckSeconds = 2 }, Map.Value);
+        var report = Monkey.Monkey.Run(new MonkeyOptions { Seed = 1, Steps = 10, StuckSeconds = 2, KeepFolderOnFailure = false }, Map.Value);
 
         Assert.False(report.Passed);
         Assert.StartsWith("stuck: ", report.Failure, StringComparison.Ordinal);
@@ -114,6 +112,7 @@ public class MonkeyCheckTests
         {
             Seed = 2,
             Steps = 20,
+            KeepFolderOnFailure = false,
             BeforeNextStart = folder => File.WriteAllText(Path.Combine(folder, "a.bin"), "Coins : 12 : System.Int32 ; Stars : x\n"),
         }, Map.Value);
 
