@@ -27,6 +27,9 @@ public sealed record MonkeyOptions
     /// <summary>Unscaled seconds a screen may offer no way on or back before the run fails.</summary>
     public double StuckSeconds { get; init; } = 60;
 
+    /// <summary>Log lines containing one of these texts do not fail the run (a known fault, while looking for others).</summary>
+    public IReadOnlyList<string> Ignored { get; init; } = [];
+
     /// <summary>Writes each step as it is taken (a replay of a failed seed).</summary>
     public TextWriter? Trace { get; init; }
 
@@ -62,7 +65,8 @@ public sealed class MonkeyReport
 
     /// <summary>The command that replays this run step by step.</summary>
     public string ReplayCommand => "dotnet run --project tools/RampRush.Monkey -- --seed " + Options.Seed.ToString(CultureInfo.InvariantCulture)
-        + " --steps " + Options.Steps.ToString(CultureInfo.InvariantCulture) + (Options.RichSave ? " --rich" : string.Empty) + " --trace";
+        + " --steps " + Options.Steps.ToString(CultureInfo.InvariantCulture) + (Options.RichSave ? " --rich" : string.Empty)
+        + string.Concat(Options.Ignored.Select(i => " --ignore '" + i.Replace("'", "'\\''", StringComparison.Ordinal) + "'")) + " --trace";
 
     /// <summary>Steps <see cref="Describe"/> lists; the replay command prints them all.</summary>
     public const int DescribedSteps = 100;
@@ -349,8 +353,6 @@ public sealed class Monkey : IDisposable
         Run(seconds);
     }
 
-    private static Vector2? ReachablePointOrNull(UiSystem ui, Button b, Vector2 p) => ClickTarget(ui.Raycast(p)) == b.gameObject ? p : null;
-
     /// <summary>The centre of the button, else a few random points of it, that a press there would reach.</summary>
     private static Vector2? ReachablePoint(UiSystem ui, Button b, Random draw)
     {
@@ -359,19 +361,22 @@ public sealed class Monkey : IDisposable
         {
             return null;
         }
-        if (ReachablePointOrNull(ui, b, rect.center) is { } centre)
+        if (Reaches(ui, b, rect.center))
         {
-            return centre;
+            return rect.center;
         }
         for (var i = 0; i < 4; i++)
         {
-            if (ReachablePointOrNull(ui, b, PointIn(rect, draw)) is { } p)
+            var p = PointIn(rect, draw);
+            if (Reaches(ui, b, p))
             {
                 return p;
             }
         }
         return null;
     }
+
+    private static bool Reaches(UiSystem ui, Button b, Vector2 point) => ClickTarget(ui.Raycast(point)) == b.gameObject;
 
     private static UiRect Rect(Button b) => b.GetComponent<RectTransform>()?.screenRect ?? default;
 
@@ -505,6 +510,10 @@ public sealed class Monkey : IDisposable
         for (; logRead < lines.Count; logRead++)
         {
             var (level, text) = lines[logRead];
+            if (options.Ignored.Any(known => text.Contains(known, StringComparison.Ordinal)))
+            {
+                continue;
+            }
             if (level >= LogLevel.Error)
             {
                 Fail("an error was logged: " + text);

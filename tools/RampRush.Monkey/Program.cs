@@ -6,11 +6,12 @@ namespace RampRush.Monkey;
 /// <summary>
 /// The monkey beside the test, for a maintainer: `--seeds N` runs seeds 1..N (from `--first S`), each from a
 /// fresh and from a rich save; `--seed S [--rich] --trace` replays one run step by step. Prints each run's
-/// result and, at the end, what the runs reached and missed; exits 1 when a run failed.
+/// result and, at the end, what the runs reached and missed; exits 1 when a run failed. `--ignore TEXT` lets log
+/// lines with that text pass (a known fault), to look for the faults behind it.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: RampRush.Monkey [--seeds N [--first S] | --seed S [--rich]] [--steps K] [--trace]";
+    private const string Usage = "usage: RampRush.Monkey [--seeds N [--first S] | --seed S [--rich]] [--steps K] [--ignore TEXT]... [--trace]";
 
     public static int Main(string[] args)
     {
@@ -21,6 +22,7 @@ public static class Program
         var steps = new MonkeyOptions().Steps;
         var rich = false;
         var trace = false;
+        var ignored = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +42,9 @@ public static class Program
                 case "--rich":
                     rich = true;
                     break;
+                case "--ignore" when i + 1 < args.Length:
+                    ignored.Add(args[++i]);
+                    break;
                 case "--trace":
                     trace = true;
                     break;
@@ -54,14 +59,14 @@ public static class Program
         var runs = new List<MonkeyOptions>();
         if (single is { } one)
         {
-            runs.Add(new MonkeyOptions { Seed = one, Steps = steps, RichSave = rich, Trace = trace ? Console.Out : null });
+            runs.Add(new MonkeyOptions { Seed = one, Steps = steps, RichSave = rich, Ignored = ignored, Trace = trace ? Console.Out : null });
         }
         else
         {
             for (var s = first; s < first + (seeds ?? 4); s++)
             {
-                runs.Add(new MonkeyOptions { Seed = s, Steps = steps, Trace = trace ? Console.Out : null });
-                runs.Add(new MonkeyOptions { Seed = s, Steps = steps, RichSave = true, Trace = trace ? Console.Out : null });
+                runs.Add(new MonkeyOptions { Seed = s, Steps = steps, Ignored = ignored, Trace = trace ? Console.Out : null });
+                runs.Add(new MonkeyOptions { Seed = s, Steps = steps, RichSave = true, Ignored = ignored, Trace = trace ? Console.Out : null });
             }
         }
 
