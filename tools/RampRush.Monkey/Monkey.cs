@@ -119,6 +119,7 @@ public sealed class Monkey : IDisposable
     private LogCapture? log;
     private int logRead;
     private string scene = string.Empty;
+    private int sceneHandle;
     private List<(string Path, GameObject Object)> scenePanels = [];
     private int frame;
     private string stuckSignature = string.Empty;
@@ -428,14 +429,21 @@ public sealed class Monkey : IDisposable
     /// <summary>Records the scene and panels on screen and watches for a screen with no way on.</summary>
     private void Observe()
     {
-        var active = World.Scenes.Active.name;
-        if (active != scene)
+        // By handle: a restarted level is the same scene name with new panels.
+        var active = World.Scenes.Active;
+        if (active.handle != sceneHandle)
         {
-            scene = active;
+            sceneHandle = active.handle;
+            scene = active.name;
             report.Reached.Add(GameMap.SceneEntry(scene));
-            scenePanels = map.PanelsByScene.TryGetValue(scene, out var paths)
-                ? paths.Select(p => (p, GameMap.Resolve(p))).Where(x => x.Item2 is not null).Select(x => (x.p, x.Item2!)).ToList()
-                : [];
+            scenePanels = [];
+            foreach (var path in map.PanelsByScene.GetValueOrDefault(scene) ?? [])
+            {
+                if (GameMap.Resolve(path) is { } panel)
+                {
+                    scenePanels.Add((path, panel));
+                }
+            }
         }
         foreach (var (path, panel) in scenePanels)
         {
@@ -556,6 +564,7 @@ public sealed class Monkey : IDisposable
         host = EngineHost.CreateHeadless(build, StartTime.AddSeconds(report.Seconds), 60f);
         host.ThrowOnComponentException = false;
         scene = string.Empty;
+        sceneHandle = 0;
         try
         {
             host.Start(0);
