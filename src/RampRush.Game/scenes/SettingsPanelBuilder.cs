@@ -99,43 +99,43 @@ public static class SettingsPanelBuilder
         toggle.onClick.AddBinding(focusSetting, "Toggle");
     }
 
-    /// <summary>Graphics, window size, fullscreen and vsync, frame cap, camera view and field of view, a row every 74 px.</summary>
+    /// <summary>Graphics, window size, fullscreen and vsync, frame cap, camera view and field of view, a row every 72 px.</summary>
     private static void DisplayPage(Transform page)
     {
         var theme = GameTheme.Look;
-        RowLabel(page, "GraphicsLabel", "Graphics", -162);
+        RowLabel(page, "GraphicsLabel", "Graphics", -160);
         var quality = page.gameObject.AddComponent<GraphicsQualityButtons>();
         string[] names = { "Low", "Medium", "High" };
         for (var i = 0; i < names.Length; i++)
         {
-            var button = Choice(page, "Graphics" + names[i], names[i], i, -162);
+            var button = Choice(page, "Graphics" + names[i], names[i], i, -160);
             button.onClick.AddBinding(quality, "SetQuality", names[i].ToLowerInvariant());
             quality.buttons[i] = button;
         }
 
         var rows = page.gameObject.AddComponent<DisplaySettingsRows>();
-        RowLabel(page, "WindowSizeLabel", "Window size", -236);
+        RowLabel(page, "WindowSizeLabel", "Window size", -232);
         var smaller = UiFactory.CreateButton("WindowSizeDown", page, "<", theme.panelLight);
-        smaller.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -236), new Vector2(80, 60));
+        smaller.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -232), new Vector2(80, 60));
         smaller.onClick.AddBinding(rows, "StepWindowSize", "-1");
         rows.sizeLabel = UiFactory.CreateText("WindowSizeValue", page, "1280 x 720", theme.bodySize, bold: true);
-        rows.sizeLabel.rectTransform.Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 80, -236), new Vector2(320, 60));
+        rows.sizeLabel.rectTransform.Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 80, -232), new Vector2(320, 60));
         var larger = UiFactory.CreateButton("WindowSizeUp", page, ">", theme.panelLight);
-        larger.rectTransform().Place(UiAnchor.TopLeft, new Vector2(630, -236), new Vector2(80, 60));
+        larger.rectTransform().Place(UiAnchor.TopLeft, new Vector2(630, -232), new Vector2(80, 60));
         larger.onClick.AddBinding(rows, "StepWindowSize", "1");
 
-        RowLabel(page, "FullscreenLabel", "Fullscreen", -310);
+        RowLabel(page, "FullscreenLabel", "Fullscreen", -304);
         var fullscreen = UiFactory.CreateButton("FullscreenToggle", page, "Off", theme.panelLight);
-        fullscreen.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -310), new Vector2(150, 60));
+        fullscreen.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -304), new Vector2(150, 60));
         fullscreen.onClick.AddBinding(rows, "ToggleFullscreen");
         rows.fullscreenLabel = fullscreen.GetComponentInChildren<Text>();
-        RowLabel(page, "VSyncLabel", "VSync", -310, 140, 414);
+        RowLabel(page, "VSyncLabel", "VSync", -304, 140, 414);
         var vsync = UiFactory.CreateButton("VSyncToggle", page, "On", theme.panelLight);
-        vsync.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -310), new Vector2(150, 60));
+        vsync.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -304), new Vector2(150, 60));
         vsync.onClick.AddBinding(rows, "ToggleVSync");
         rows.vsyncLabel = vsync.GetComponentInChildren<Text>();
 
-        RowLabel(page, "FrameCapLabel", "Frame cap", -384);
+        RowLabel(page, "FrameCapLabel", "Frame cap", -376);
         var x = ChoiceX;
         for (var i = 0; i < DisplaySettings.FrameCaps.Count; i++)
         {
@@ -143,7 +143,7 @@ public static class SettingsPanelBuilder
             var caption = cap == 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture);
             var width = cap == 0 ? 112f : 84f;
             var button = UiFactory.CreateButton("FrameCap" + (cap == 0 ? "None" : caption), page, caption, theme.panelLight);
-            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -384), new Vector2(width, 60));
+            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -376), new Vector2(width, 60));
             button.GetComponentInChildren<Text>()!.fontSize = theme.bodySize;
             button.onClick.AddBinding(rows, "SetFrameCap", cap.ToString(CultureInfo.InvariantCulture));
             rows.frameCapButtons[i] = button;
@@ -151,16 +151,16 @@ public static class SettingsPanelBuilder
         }
 
         var camera = page.gameObject.AddComponent<CameraSettingsRows>();
-        RowLabel(page, "CameraViewLabel", "Camera", -458);
+        RowLabel(page, "CameraViewLabel", "Camera", -448);
         string[] views = { "Chase", "Far", "Hood" };
         for (var i = 0; i < views.Length; i++)
         {
-            var button = Choice(page, "CameraView" + views[i], views[i], i, -458);
+            var button = Choice(page, "CameraView" + views[i], views[i], i, -448);
             button.onClick.AddBinding(camera, "SetView", views[i].ToLowerInvariant());
             camera.viewButtons[i] = button;
         }
 
-        var (slider, _) = SliderRow(page, "FieldOfView", -532, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
+        var (slider, _) = SliderRow(page, "FieldOfView", -520, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
             CarKit.CameraViewSettings.MinFieldOfView, CarKit.CameraViewSettings.MaxFieldOfView);
         slider.wholeNumbers = true;
         camera.fieldOfViewSlider = slider;
