@@ -5,7 +5,7 @@ using RampRush.Engine.Input;
 namespace RampRush.Game.level;
 
 /// <summary>
-/// C in a level or free roam steps the driving camera through its views (chase, far, hood); the choice is
+/// C in a level, free roam or the proving ground steps the driving camera through its views (chase, far, hood); the choice is
 /// stored, so a restart, the next level and the next run keep it. Ignored while the level is frozen (paused).
 /// </summary>
 public sealed class CameraViewKey : MonoBehaviour

@@ -61,6 +61,7 @@ public static class ProvingGroundScene
         DrivingControls.Create(canvas.transform);
 
         var director = new GameObject("ProvingGround").AddComponent<Director>();
+        director.gameObject.AddComponent<level.CameraViewKey>();
         director.car = car;
         director.speedText = speed;
         // The way back to the menu the test drive was opened from (Escape does the same).
