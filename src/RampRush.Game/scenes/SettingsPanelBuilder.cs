@@ -14,7 +14,7 @@ namespace RampRush.Game.scenes;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    /// <summary>Left edge of a row's choices, and the width and gap of a row of three.</summary>
+    /// <summary>Left edge of a row's choices, px; a row of three is 150 px buttons 165 px apart.</summary>
     private const float ChoiceX = 230f;
 
     public static SettingsMenuController Build(Transform canvas)
