@@ -58,6 +58,7 @@ public static class ProvingGroundScene
         LevelHudBuilder.SpeedReadout(canvas.transform, GameTheme.Look).car = car;
 
         var director = new GameObject("ProvingGround").AddComponent<Director>();
+        director.gameObject.AddComponent<level.CameraViewKey>();
         // The way back to the menu the test drive was opened from (Escape does the same).
         var home = UiFactory.CreateIconButton("BackButton", canvas.transform, SpriteKind.Home, GameTheme.Look.panel, 96f, GameTheme.Look);
         home.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(96, 96));

@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         this.options = options ?? new RaylibBackendOptions();
+        Mode = new DisplayMode(Math.Max(this.options.Width, 320), Math.Max(this.options.Height, 180), this.options.Fullscreen, this.options.VSync, Math.Max(this.options.FrameCap, 0));
         NativeLog.Install();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -138,7 +139,70 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
-    public void Attach(World world) => lastWorld = world;
+    public void Attach(World world)
+    {
+        lastWorld = world;
+        DisplaySettings.Attach(this);
+    }
+
+    /// <summary>The monitor the window is on, in pixels.</summary>
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            return (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public DisplayMode Mode { get; private set; }
+
+    /// <summary>
+    /// Changes only what differs from the mode in force. A size asked for while fullscreen is kept for when
+    /// the window comes back; a window given a new size is centred on its monitor.
+    /// </summary>
+    public void ApplyDisplay(DisplayMode mode)
+    {
+        mode = mode with { Width = Math.Max(mode.Width, 320), Height = Math.Max(mode.Height, 180), FrameCap = Math.Max(mode.FrameCap, 0) };
+        var before = Mode;
+        if (mode.VSync != before.VSync)
+        {
+            // Sets the swap interval of the open context (1 or 0).
+            if (mode.VSync)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        if (mode.FrameCap != before.FrameCap)
+        {
+            Raylib_cs.Raylib.SetTargetFPS(mode.FrameCap);
+        }
+        var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var leftFullscreen = false;
+        if (!mode.Fullscreen && fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            leftFullscreen = true;
+        }
+        if (!mode.Fullscreen && (leftFullscreen || mode.Width != before.Width || mode.Height != before.Height))
+        {
+            Raylib_cs.Raylib.SetWindowSize(mode.Width, mode.Height);
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var x = (int)origin.X + Math.Max(0, (Raylib_cs.Raylib.GetMonitorWidth(monitor) - mode.Width) / 2);
+            var y = (int)origin.Y + Math.Max(0, (Raylib_cs.Raylib.GetMonitorHeight(monitor) - mode.Height) / 2);
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (mode.Fullscreen && !fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        Mode = mode;
+    }
 
     private void OpenWindow(ConfigFlags flags)
     {
@@ -177,7 +241,15 @@ public sealed class RaylibBackend : IBackend
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            // Through the settings, so the choice is remembered.
+            if (ReferenceEquals(DisplaySettings.Window, this))
+            {
+                DisplaySettings.ToggleFullscreen();
+            }
+            else
+            {
+                ApplyDisplay(Mode with { Fullscreen = !Mode.Fullscreen });
+            }
         }
         devices.Poll(input);
     }
@@ -266,6 +338,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         disposed = true;
+        DisplaySettings.Detach(this);
         foreach (var resource in windowResources)
         {
             resource.Dispose();
