@@ -103,8 +103,8 @@ public class WorldPictures : MonoBehaviour
         var eye = new GameObject("WorldPictureCamera");
         eye.transform.SetParent(staging.transform, true);
         var spawn = built.SpawnPosition + Away;
-        eye.transform.position = spawn + Vector3.Transform(new Vector3(-7f, 16f, -20f), built.SpawnRotation);
-        eye.transform.LookAt(spawn + Vector3.Transform(new Vector3(0f, 0f, 60f), built.SpawnRotation));
+        eye.transform.position = spawn + Vector3.Transform(new Vector3(7f, 16f, 20f), built.SpawnRotation);
+        eye.transform.LookAt(spawn + Vector3.Transform(new Vector3(0f, 0f, -60f), built.SpawnRotation));
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.nearClipPlane = 0.3f;
