@@ -58,8 +58,8 @@ public static class LevelPanelBuilder
         panel.EnvironmentMode_02 = night;
 
         (panel.backButtonEnabled, panel.backButtonDisbaled) = PanelKit.BackButtons(screen, panel);
-        // Beside the back button, clear of the scroll hint under the strip.
-        panel.Tutorial_LevelSelection = PanelKit.Hint("Tutorial_LevelSelection", screen, "Pick level 1 to start", UiAnchor.BottomLeft, new Vector2(248, theme.safeMargin + 8), 360);
+        // At the bottom right, clear of the scroll hint under the strip and of the bottom banner.
+        panel.Tutorial_LevelSelection = PanelKit.Hint("Tutorial_LevelSelection", screen, "Pick level 1 to start", UiAnchor.BottomRight, new Vector2(-theme.safeMargin, theme.safeMargin + 8), 300);
 
         var arrival = new GameObject("LevelSelectionArrival");
         arrival.transform.SetParent(canvas, false);
@@ -181,7 +181,8 @@ public static class LevelPanelBuilder
         pager.strip = view;
         pager.rests = rests;
         pager.trackWidth = TrackWidth;
-        const float row = 102;
+        // Above the bottom banner.
+        const float row = 120;
 
         var track = UiFactory.CreateImage("ScrollTrack", root, new Color(1f, 1f, 1f, 0.25f), Sprite.RoundedRect(6));
         track.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, row - 6), new Vector2(TrackWidth, 12));
