@@ -143,6 +143,7 @@ public sealed class RaylibBackend : IBackend
     {
         lastWorld = world;
         DisplaySettings.Attach(this);
+        RenderRegistry.Of(world).SnapshotsSupported = true;
     }
 
     /// <summary>The monitor the window is on, in pixels.</summary>
@@ -257,6 +258,7 @@ public sealed class RaylibBackend : IBackend
     public void Present(World world)
     {
         lastWorld = world;
+        TakeSnapshots(world);
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(world);
         Raylib_cs.Raylib.EndDrawing();
@@ -366,6 +368,71 @@ public sealed class RaylibBackend : IBackend
                 world.ReportException(null, e);
             }
         }
+    }
+
+    /// <summary>Draws each picture asked for through its camera into a texture of its size and saves it as PNG
+    /// (through a temporary file, so a failed save leaves nothing half-written). Before the frame, outside it.</summary>
+    private void TakeSnapshots(World world)
+    {
+        var shots = RenderRegistry.Of(world).Snapshots;
+        if (shots.Count == 0)
+        {
+            return;
+        }
+        foreach (var shot in shots)
+        {
+            var target = Raylib_cs.Raylib.LoadRenderTexture(shot.width, shot.height);
+            if (target.Id == 0)
+            {
+                shot.Complete(false, "no render target of " + shot.width + "x" + shot.height);
+                continue;
+            }
+            var temp = shot.path + "." + System.Environment.ProcessId + ".tmp.png";
+            try
+            {
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                renderer.Draw(world, shot.width, shot.height, shot.camera, shot.look);
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.EndTextureMode();
+                var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    // Render targets are stored bottom row first.
+                    Raylib_cs.Raylib.ImageFlipVertical(ref image);
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(shot.path));
+                    if (!string.IsNullOrEmpty(folder))
+                    {
+                        Directory.CreateDirectory(folder);
+                    }
+                    if (Raylib_cs.Raylib.ExportImage(image, temp))
+                    {
+                        File.Move(temp, shot.path, overwrite: true);
+                        shot.Complete(true, string.Empty);
+                    }
+                    else
+                    {
+                        shot.Complete(false, "could not write " + shot.path);
+                    }
+                }
+                finally
+                {
+                    Raylib_cs.Raylib.UnloadImage(image);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                shot.Complete(false, "could not save " + shot.path + ": " + e.Message);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(target);
+                if (File.Exists(temp))
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        shots.Clear();
     }
 
     private static void TryDelete(string path)
