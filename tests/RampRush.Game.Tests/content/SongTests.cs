@@ -9,9 +9,9 @@ public sealed class SongTests
     // A 4-beat loop at 120 BPM (2 s) with one bass note held from beat 3 to beat 5: it crosses the seam.
     private static float[] LeftOfLoopWithNoteAcrossSeam(bool loop, float reverb)
     {
-        var song = new Song(120f, 4, Rate, loop);
+        var song = new Song(120f, 4, Rate, loop) { reverbLevel = 1f };
         song.Note(Instruments.Bass, 45, 3, 2, 1f, reverb: reverb);
-        var s = song.Render("test", -20f, 1f, 1f).samples;
+        var s = song.Render("test", -20f).ToFloats();
         return [.. s.Where((_, i) => i % 2 == 0)];
     }
 
@@ -34,9 +34,9 @@ public sealed class SongTests
     public void A_note_longer_than_the_loop_wraps_round_more_than_once()
     {
         // A 1-beat (0.5 s) loop with a 2-beat bell: every pass of the loop hears the whole ring.
-        var song = new Song(120f, 1, Rate, loop: true);
+        var song = new Song(120f, 1, Rate, loop: true) { reverbLevel = 0f };
         song.Note(Instruments.Bell, 69, 0, 2, 1f);
-        var looped = song.Render("test", -20f, 1f, 0f).samples;
+        var looped = song.Render("test", -20f).ToFloats();
         var once = Instruments.Bell(69, 1f, Rate);
         var folded = new float[Rate / 2];
         for (var i = 0; i < once.Length; i++)

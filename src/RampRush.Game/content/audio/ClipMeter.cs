@@ -24,12 +24,40 @@ public static class ClipMeter
         public double balanceDb => 10 * Math.Log10(Math.Max(right, 1e-30) / Math.Max(left, 1e-30));
     }
 
-    public static Stereo Measure(ReadOnlySpan<float> interleaved)
+    /// <summary>The stereo field of interleaved stereo samples; with <paramref name="aboveHz"/> (and
+    /// the sample rate) only of what lies above that frequency (a fourth-order high-pass first), which
+    /// leaves out the bass and kick that a mix keeps in the middle on purpose.</summary>
+    public static Stereo Measure(ReadOnlySpan<float> interleaved, int sampleRate = 0, float aboveHz = 0f)
     {
         double mid = 0, side = 0, left = 0, right = 0;
+        var filter = aboveHz > 0f;
+        var w = filter ? 2 * Math.PI * aboveHz / sampleRate : 0;
+        // Two cascaded Butterworth sections (Q 0.54 and 1.31), each channel its own state.
+        Span<double> q = [0.5412, 1.3066];
+        Span<double> coeffs = stackalloc double[10];
+        for (var k = 0; k < 2 && filter; k++)
+        {
+            var alpha = Math.Sin(w) / (2 * q[k]);
+            var cos = Math.Cos(w);
+            var norm = 1 / (1 + alpha);
+            coeffs[5 * k] = (1 + cos) / 2 * norm;
+            coeffs[5 * k + 1] = -(1 + cos) * norm;
+            coeffs[5 * k + 2] = (1 + cos) / 2 * norm;
+            coeffs[5 * k + 3] = -2 * cos * norm;
+            coeffs[5 * k + 4] = (1 - alpha) * norm;
+        }
+        Span<double> state = stackalloc double[8];
         for (var i = 0; i + 1 < interleaved.Length; i += 2)
         {
             double l = interleaved[i], r = interleaved[i + 1];
+            if (filter)
+            {
+                for (var k = 0; k < 2; k++)
+                {
+                    l = Section(l, coeffs.Slice(5 * k, 5), state.Slice(4 * k, 2));
+                    r = Section(r, coeffs.Slice(5 * k, 5), state.Slice(4 * k + 2, 2));
+                }
+            }
             mid += (l + r) * (l + r) * 0.25;
             side += (l - r) * (l - r) * 0.25;
             left += l * l;
@@ -37,6 +65,15 @@ public static class ClipMeter
         }
         var n = Math.Max(1, interleaved.Length / 2);
         return new Stereo(mid / n, side / n, left / n, right / n);
+    }
+
+    // One biquad section in transposed direct form II: b0 b1 b2 a1 a2, state z1 z2.
+    private static double Section(double x, ReadOnlySpan<double> c, Span<double> z)
+    {
+        var y = c[0] * x + z[0];
+        z[0] = c[1] * x - c[3] * y + z[1];
+        z[1] = c[2] * x - c[4] * y;
+        return y;
     }
 
     public static float Peak(ReadOnlySpan<float> samples)
