@@ -54,14 +54,16 @@ internal static class MusicRecipes
         {
             song.Line(Instruments.Glock, "G6 E6 D6 C6", bar * 4 + 2, 0.5, 0.1f, pan: -0.6f, reverb: 0.6f, echo: 0.4f);
         }
+        // A noise drum's level depends on the rate (its band holds a smaller share of the noise's power
+        // at a higher rate), so these gains, like the gameplay loop's, hold for 44.1 kHz.
         var kick = Drums.Kick(Rate);
         var rim = Drums.Clap(Rate);
         var shaker = Drums.Shaker(Rate);
         for (var bar = 0; bar < 16; bar++)
         {
             song.Beat(kick, "x.......x.o.....", bar * 4, 0.25, 0.45f);
-            song.Beat(rim, "....x.......x...", bar * 4, 0.25, 0.16f, pan: -0.45f, reverb: 0.3f);
-            song.Beat(shaker, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.3f, pan: 0.6f);
+            song.Beat(rim, "....x.......x...", bar * 4, 0.25, 0.2f, pan: -0.45f, reverb: 0.3f);
+            song.Beat(shaker, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.35f, pan: 0.6f);
         }
         return song;
     }
@@ -134,8 +136,8 @@ internal static class MusicRecipes
         {
             var last = bar % 8 == 7;
             song.Beat(kick, "x...x...x...x...", bar * 4, 0.25, 0.5f);
-            song.Beat(snare, last ? "....x.......x.oo" : "....x.......x...", bar * 4, 0.25, 0.24f, reverb: 0.2f);
-            song.Beat(clap, "....x.......x...", bar * 4, 0.25, 0.14f, pan: 0.35f, reverb: 0.3f);
+            song.Beat(snare, last ? "....x.......x.oo" : "....x.......x...", bar * 4, 0.25, 0.275f, reverb: 0.2f);
+            song.Beat(clap, "....x.......x...", bar * 4, 0.25, 0.18f, pan: 0.35f, reverb: 0.3f);
             song.Beat(hat, "o.x.o.x.o.x.o.xo", bar * 4, 0.25, 0.2f, pan: 0.55f);
             song.Beat(open, "..............x.", bar * 4, 0.25, 0.08f, pan: -0.55f);
         }
