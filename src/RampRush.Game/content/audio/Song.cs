@@ -34,7 +34,7 @@ internal sealed class Song
     // which part plays it (an index into the parts) and how it is mixed.
     private readonly record struct Event(long start, int sound, int part, float left, float right, float reverb);
 
-    // Each echo repeat is this much quieter than the one before; repeats alternate hard left and right.
+    // Each echo repeat is this much quieter than the one before; repeats alternate far left and far right.
     private const float EchoFeedback = 0.38f;
     private const int EchoRepeats = 4;
     private const float EchoPan = 0.9f;
