@@ -305,6 +305,12 @@ internal sealed class Song
         var src = sound.AsSpan((int)(a - start), n);
         Span<float> l = left.AsSpan(a, n), r = right.AsSpan(a, n), v = reverbSend.AsSpan(a, n);
         var i = 0;
+        if (e.reverb == 0f)
+        {
+            // Echo repeats, widening copies and dry parts: nothing to add to the reverb send.
+            MixDry(src, l, r, e.left, e.right);
+            return;
+        }
         if (Vector.IsHardwareAccelerated)
         {
             var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
@@ -327,6 +333,32 @@ internal sealed class Song
             l[i] += x * e.left;
             r[i] += x * e.right;
             v[i] += x * e.reverb;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixDry(ReadOnlySpan<float> src, Span<float> l, Span<float> r, float left, float right)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+            var vl = MemoryMarshal.Cast<float, Vector<float>>(l);
+            var vr = MemoryMarshal.Cast<float, Vector<float>>(r);
+            Vector<float> gl = new(left), gr = new(right);
+            for (var k = 0; k < vs.Length; k++)
+            {
+                var x = vs[k];
+                vl[k] += x * gl;
+                vr[k] += x * gr;
+            }
+            i = vs.Length * Vector<float>.Count;
+        }
+        for (; i < src.Length; i++)
+        {
+            var x = src[i];
+            l[i] += x * left;
+            r[i] += x * right;
         }
     }
 }
