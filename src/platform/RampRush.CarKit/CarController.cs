@@ -163,8 +163,10 @@ public sealed class CarController : MonoBehaviour
     {
         command = Math.Clamp(command, -1f, 1f);
         var keyValue = command is 0f or 1f or -1f;
+        var wasAnalogue = analogueSteer;
         analogueSteer = !keyValue || (analogueSteer && command != 0f);
-        if (analogueSteer || !float.IsFinite(speed))
+        // A stick let go to the centre is centred at once too; only then can a key take over.
+        if (analogueSteer || wasAnalogue || !float.IsFinite(speed))
         {
             shapedSteer = command;
             return shapedSteer;
