@@ -19,7 +19,8 @@ namespace RampRush.Bench.CarKit;
 /// (goal ≤ 4 s); a 0.4 s tap of the right arrow at 45 km/h (goal: heading change 4–15°, and the car still on
 /// a 10 m road one second after the key is let go); a 0.4 s left then 0.4 s right lane change at 45 km/h; and
 /// every kicker shape the shipped tracks use, taken at top speed (50 km/h) and on nitro at 90 km/h (goal:
-/// lands on its wheels). Prints one block per car and a summary line; exits 1 when a goal is missed.
+/// lands on its wheels); and the first level with the throttle held and a 0.4 s left then 0.4 s right tap
+/// 5 s in (goal: on the road up to a second after the keys are let go). Prints a line per car and a summary; exits 1 when a goal is missed.
 /// </summary>
 public static class CarFeelProbe
 {
@@ -33,12 +34,13 @@ public static class CarFeelProbe
         Debug.EchoToStderr = false;
         var cars = args.Length == 0 ? Enumerable.Range(0, CarCatalog.Count).ToArray() : args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
         var missed = 0;
-        Console.WriteLine("car                  0-45 s  v@3s  tap° off@1s  lane° lane-off  kicker worst tilt° 50 / 90 km/h");
+        Console.WriteLine("car                  0-45 s  v@3s  tap° off@1s  lane° lane-off  level-1 off  kicker worst tilt° 50 / 90 km/h");
         foreach (var car in cars)
         {
             var accel = Acceleration(car);
             var tap = Tap(car, new[] { (KeyCode.RightArrow, 0.4f) });
             var lane = Tap(car, new[] { (KeyCode.LeftArrow, 0.4f), (KeyCode.RightArrow, 0.4f) });
+            var levelOne = LevelOneTaps(car);
             var worst50 = 0f;
             var worst90 = 0f;
             var flips = new List<string>();
@@ -63,10 +65,10 @@ public static class CarFeelProbe
                     }
                 }
             }
-            var ok = accel.seconds <= 4f && tap.heading is >= 4f and <= 15f && tap.onRoad && lane.onRoad && flips.Count == 0;
+            var ok = accel.seconds <= 4f && tap.heading is >= 4f and <= 15f && tap.onRoad && lane.onRoad && levelOne.onRoad && flips.Count == 0;
             missed += ok ? 0 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{car} {CarCatalog.DisplayName(car),-17} {accel.seconds,5:0.00} {accel.speedAt3,5:0.0}  {tap.heading,4:0.0} {tap.offset,5:0.00}{(tap.onRoad ? " " : "!")}  {lane.heading,4:0.0} {lane.offset,5:0.00}{(lane.onRoad ? " " : "!")}    {worst50,5:0} / {worst90,3:0} (lip at >= {slowestTakeOff * 100f:0}% of the speed)  {(flips.Count == 0 ? "" : "FLIPS: " + string.Join(", ", flips))}{(ok ? "" : "  MISSED")}"));
+                $"{car} {CarCatalog.DisplayName(car),-17} {accel.seconds,5:0.00} {accel.speedAt3,5:0.0}  {tap.heading,4:0.0} {tap.offset,5:0.00}{(tap.onRoad ? " " : "!")}  {lane.heading,4:0.0} {lane.offset,5:0.00}{(lane.onRoad ? " " : "!")}   {levelOne.offset,5:0.00}{(levelOne.onRoad ? " " : "!")}     {worst50,5:0} / {worst90,3:0} (lip at >= {slowestTakeOff * 100f:0}% of the speed)  {(flips.Count == 0 ? "" : "FLIPS: " + string.Join(", ", flips))}{(ok ? "" : "  MISSED")}"));
         }
         Console.WriteLine(missed == 0 ? "every car meets every goal" : missed + " car(s) miss a goal");
         return missed == 0 ? 0 : 1;
@@ -171,6 +173,38 @@ public static class CarFeelProbe
             }
             var change = MathF.Abs(Wrap(Heading(car.transform) - startHeading));
             return (change, worst, worst <= RoadWidth * 0.5f);
+        }
+    }
+
+    /// <summary>The first level with the throttle held, left then right for 0.4 s each from 5 s in; the farthest the car's side
+    /// got from the guide line from the first tap to a second after the last, metres, and whether that stayed on the road.</summary>
+    private static (float offset, bool onRoad) LevelOneTaps(int carIndex)
+    {
+        var definition = TrackLibrary.Load("env1_01");
+        var (host, car, track) = Start(TrackLibrary.ReadText("env1_01"), carIndex);
+        using (host)
+        {
+            var halfWidth = car.GetComponent<BoxCollider>()!.size.X * 0.5f;
+            Key(host, KeyCode.UpArrow, true);
+            var start = Time.time;
+            var worst = 0f;
+            var hint = 0;
+            while (Time.time - start < 6.8f)
+            {
+                var t = Time.time - start;
+                Key(host, KeyCode.LeftArrow, t is >= 5f and < 5.4f);
+                Key(host, KeyCode.RightArrow, t is >= 5.4f and < 5.8f);
+                host.RunFrame();
+                if (t >= 5f)
+                {
+                    var p = car.transform.position;
+                    hint = track.Guide.Nearest(p, hint);
+                    var line = track.Guide[hint].position;
+                    var flat = new Vector2(p.X - line.X, p.Z - line.Z).Length();
+                    worst = MathF.Max(worst, flat + halfWidth);
+                }
+            }
+            return (worst, worst <= definition.Width * 0.5f);
         }
     }
 
