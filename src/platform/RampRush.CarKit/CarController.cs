@@ -31,7 +31,7 @@ public sealed class CarController : MonoBehaviour
 
     /// <summary>Sideways pull a held key asks for once the car is moving, m/s²: the key turns the wheels no
     /// further than the angle that corners at this, so the faster the car the smaller the angle (all of the
-    /// vehicle's lock at walking pace, about 8° at 45 km/h, 4° at 90 km/h).</summary>
+    /// vehicle's lock at walking pace, about 8° at 45 km/h, 2° at 90 km/h).</summary>
     public float keyCornering = 9f;
 
     /// <summary>Speed from which the key ramp is at its slowest, m/s (about 50 km/h).</summary>
@@ -156,12 +156,12 @@ public sealed class CarController : MonoBehaviour
     /// <paramref name="deltaTime"/> seconds, at <paramref name="speed"/> m/s forward. A key gives only −1, 0
     /// or 1, which would swing the wheels to full lock in a step: the ramp moves towards the key's direction
     /// at a rate that slows with speed, back to the centre faster, and no further than the wheel angle
-    /// that corners at <see cref="keyCornering"/>, so a short tap at speed is a small correction and a held key still takes the
-    /// tightest bend. Any other value is an analogue device's and is taken as it is until it centres again.
+    /// that corners at <see cref="keyCornering"/>, so a short tap at speed is a small correction and a held
+    /// key still takes the tightest bend. Any other value is an analogue device's and is taken as it is until it centres again.
     /// </summary>
     public float ShapeSteer(float command, float speed, float deltaTime)
     {
-        command = Math.Clamp(command, -1f, 1f);
+        command = float.IsFinite(command) ? Math.Clamp(command, -1f, 1f) : 0f;
         var keyValue = command is 0f or 1f or -1f;
         var wasAnalogue = analogueSteer;
         analogueSteer = !keyValue || (analogueSteer && command != 0f);
