@@ -204,7 +204,9 @@ public static partial class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {old} s -> {budget} s (car 0 {first:0.0} s, slowest car {slowest:0.0} s)"));
             }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"largest change: {largest.name} {largest.change:+0;-0;0} s; {failures} level(s) kept"));
+        Console.WriteLine(largest.name.Length == 0
+            ? "no budget changed; " + failures + " level(s) kept"
+            : string.Create(CultureInfo.InvariantCulture, $"largest change: {largest.name} {largest.change:+0;-0} s; {failures} level(s) kept"));
         return failures == 0 ? 0 : 1;
     }
 
