@@ -9,7 +9,7 @@ namespace RampRush.Game.Tests.scenes;
 /// Checks a loaded scene's panel navigation: every forward switch a button or a panel's own step makes
 /// (a <see cref="MenuLink"/>, a handler marked <see cref="SwitchesToAttribute"/>) goes to a panel in the
 /// switching panel's <see cref="IMenuController.LegalMenus"/>, and every panel has a way in (a switch leads to
-/// it, it is shown when the scene opens, or the menu manager shows it), but for those of
+/// it, a button shows its object, it is shown when the scene opens, or the menu manager shows it), but for those of
 /// <see cref="Navigation.NoWayIn"/>, which must still exist and still have none.
 /// </summary>
 internal static class NavigationLint
@@ -39,6 +39,14 @@ internal static class NavigationLint
                     }
                     reached.Add(link.to);
                     CheckSwitch(link.from, link.to, by + " opens", problems);
+                }
+                else if (binding.target is GameObject shown && binding.methodName == nameof(GameObject.SetActive) && binding.argument == "true")
+                {
+                    // A button that shows a panel's object straight away is a way in, with no switch to check.
+                    if (shown.GetComponent<IMenuController>() is { } opened)
+                    {
+                        reached.Add(opened);
+                    }
                 }
                 else if (binding.target is IMenuController panel && Live(panel) && checkedSteps.Add((panel, binding.methodName)))
                 {

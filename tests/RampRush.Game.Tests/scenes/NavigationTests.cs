@@ -44,8 +44,12 @@ public class NavigationTests
     {
     }
 
+    private sealed class HelpPanel : IMenuController
+    {
+    }
+
     /// <summary>A menu with one way declared (Home to List), a button linked by hand to Secret, a handler whose
-    /// destination was set by hand to Shop, and a panel nothing leads to.</summary>
+    /// destination was set by hand to Shop, a panel a button shows straight away, and a panel nothing leads to.</summary>
     private static BuildList Menus() => new BuildList().Add("Menus", static () =>
     {
         var managerObject = new GameObject("MenuManager");
@@ -62,6 +66,7 @@ public class NavigationTests
         var secret = Panel<SecretPanel>(canvas, "Secret", false);
         var shop = Panel<ShopPanel>(canvas, "Shop", false);
         Panel<OrphanPanel>(canvas, "Orphan", false);
+        var help = Panel<HelpPanel>(canvas, "Help", false);
         manager.TopStack = home;
 
         Navigation.Link(Button(home, "ToList", 0), home, list);
@@ -72,6 +77,7 @@ public class NavigationTests
         toSecret.onClick.AddBinding(link, "Open");
         home.Next = shop;
         Button(home, "Go", 2).onClick.AddBinding(home, "Go");
+        Button(home, "ShowHelp", 3).onClick.AddBinding(help.gameObject, "SetActive", "true");
     });
 
     private static T Panel<T>(Canvas canvas, string name, bool active)
