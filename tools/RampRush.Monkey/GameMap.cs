@@ -23,13 +23,10 @@ public sealed class GameMap
     /// <summary>The advert card's kinds (its "Kind" label) a run must see, and a rewarded video paid out.</summary>
     public static readonly string[] Adverts = ["advert Interstitial", "advert Rewarded video", "advert reward earned"];
 
-    /// <summary>Panels the scenes build that no player step can open in today's game, with the reason; a run
-    /// is not asked to reach them, and a run that does reach one shows the entry is out of date.</summary>
-    public static readonly IReadOnlyDictionary<string, string> NoWayIn = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [PanelEntry("HUDCanvas/FreeTimePanel")] = "no panel leads to it: a time-up opens the revive panel's extra-time offer instead",
-        [PanelEntry("MenuCanvas/GaragePanel/NotEnoughCoinsPopUp")] = "nothing shows it: a buy short of coins opens the free-coins panel instead",
-    };
+    /// <summary>The game's panels with no way in (<see cref="Navigation.NoWayIn"/>), as entries, with the reason;
+    /// a run is not asked to reach them, and a run that does reach one shows the entry is out of date.</summary>
+    public static readonly IReadOnlyDictionary<string, string> NoWayIn =
+        Navigation.NoWayIn.ToDictionary(p => PanelEntry(p.Key), p => p.Value, StringComparer.Ordinal);
 
     private GameMap(IReadOnlyList<string> scenes, IReadOnlyDictionary<string, IReadOnlyList<string>> panels)
     {

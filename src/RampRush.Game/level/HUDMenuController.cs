@@ -177,6 +177,7 @@ public class HUDMenuController : IMenuController
     }
 
     /// <summary>The pause button.</summary>
+    [SwitchesTo(nameof(PauseMenu))]
     public void Pause()
     {
         // Leaving the HUD now would hold up the finish or failure on its way to its panel.
@@ -272,6 +273,7 @@ public class HUDMenuController : IMenuController
 
     public override void OnFreeTimeWatchVideo() => base.OnFreeTimeWatchVideo();
 
+    [SwitchesTo(nameof(LevelComplete))]
     public void ShowLevelComplete()
     {
         if (LevelComplete != null)
@@ -281,6 +283,7 @@ public class HUDMenuController : IMenuController
         }
     }
 
+    [SwitchesTo(nameof(LevelFailed))]
     public void ShowLevelFailed()
     {
         if (LevelFailed != null)

@@ -4,6 +4,7 @@ using RampRush.Engine.Scenes;
 using RampRush.Engine.UI;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
+using RampRush.Game.ui;
 
 namespace RampRush.Game.outcome;
 
@@ -105,6 +106,7 @@ public class EvirementSelection : ui.IMenuController
     }
 
     /// <summary>Bound after the pick of environment 1 or 2: on to the level grid.</summary>
+    [SwitchesTo(nameof(levelSelection))]
     public void ToLevelSelection()
     {
         if (levelSelection != null)

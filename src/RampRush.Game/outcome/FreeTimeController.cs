@@ -42,6 +42,7 @@ public class FreeTimeController : IMenuController
         }
     }
 
+    [SwitchesTo(nameof(levelfailController))]
     public void SkipButton()
     {
         PanelCalls.Play("Click");

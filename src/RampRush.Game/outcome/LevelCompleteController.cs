@@ -158,6 +158,7 @@ public class LevelCompleteController : IMenuController
     }
 
     /// <summary>Back to the level grid of the menu scene, on every level of both environments.</summary>
+    [SwitchesTo(nameof(levelSelection))]
     public void NextButton()
     {
         LoadingScript.Loading_Index = 0;

@@ -97,6 +97,7 @@ public class LevelSelectionController : IMenuController
 
     /// <summary>Bound after <see cref="LoadLevel"/> on every card: on to vehicle selection, or straight
     /// into the level scene of the environment when there is none.</summary>
+    [SwitchesTo(nameof(vehicleSelection))]
     public void ToVehicleSelection()
     {
         if (vehicleSelection != null)

@@ -128,6 +128,7 @@ public class RevivePanelScript : IMenuController
         ActiveFail();
     }
 
+    [SwitchesTo(nameof(LevelFailed))]
     public void ActiveFail()
     {
         if (LevelFailed != null)

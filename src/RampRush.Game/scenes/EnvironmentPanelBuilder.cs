@@ -52,8 +52,7 @@ public static class EnvironmentPanelBuilder
     /// <summary>The level grid the environment cards lead to; set by the menu scene once both exist.</summary>
     public static void LeadTo(EvirementSelection panel, LevelSelectionController levels)
     {
-        panel.levelSelection = levels;
-        panel.LegalMenus = new ui.IMenuController[] { levels };
+        panel.levelSelection = ui.Navigation.Lead(panel, levels);
     }
 
     private static Image Card(Transform screen, string name, float x, string title, string line, Color color)

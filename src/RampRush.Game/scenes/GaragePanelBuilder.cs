@@ -158,11 +158,7 @@ public static class GaragePanelBuilder
     /// <summary>Makes the garage the step after the level grid in the play flow; set by the menu scene once both exist.</summary>
     public static void FollowFrom(LevelSelectionController levels, VehicalSelectionController garage)
     {
-        levels.vehicleSelection = garage;
-        if (!levels.LegalMenus.Contains(garage))
-        {
-            levels.LegalMenus = [.. levels.LegalMenus, garage];
-        }
+        levels.vehicleSelection = ui.Navigation.Lead(levels, garage);
     }
 
     private static Button BackButton(Transform root, VehicalSelectionController garage, string name, bool working)

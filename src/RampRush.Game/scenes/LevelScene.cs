@@ -79,17 +79,9 @@ public static class LevelScene
     /// <summary>The HUD leads to the level-complete panel, the revive panel on a crash or time up, and the pause panel.</summary>
     internal static void WireOutcomes(HUDMenuController hud, OutcomePanels panels)
     {
-        hud.LevelComplete = panels.LevelComplete;
-        hud.LevelFailed = panels.Revive;
-        hud.PauseMenu = panels.Pause;
-        var legal = new List<IMenuController>();
-        if (panels.LevelComplete is not null)
-        {
-            legal.Add(panels.LevelComplete);
-        }
-        legal.Add(panels.Revive);
-        legal.Add(panels.Pause);
-        hud.LegalMenus = legal.ToArray();
+        hud.LevelComplete = panels.LevelComplete is { } complete ? Navigation.Lead(hud, complete) : null;
+        hud.LevelFailed = Navigation.Lead(hud, panels.Revive);
+        hud.PauseMenu = Navigation.Lead(hud, panels.Pause);
     }
 
     private static GameObject BuildTrack(int environment, int level)

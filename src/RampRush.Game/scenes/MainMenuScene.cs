@@ -66,8 +66,6 @@ public static class MainMenuScene
         GaragePanelBuilder.FollowFrom(levels, garage);
         menu.settingPanel = settings.gameObject;
         menu.freeCoinsPanel = freeCoins;
-        menu.LegalMenus = new IMenuController[] { environments, levels, garage, dailyReward };
-        WireDefaults(menu, environments, levels, garage);
         // By name: the kept manager has not woken yet while this scene is being built.
         if (GameObject.Find("MenuManager")?.GetComponent<MenuManager>() is { } manager)
         {
@@ -79,7 +77,7 @@ public static class MainMenuScene
         // Left column: the way into the game.
         var start = Button(root.transform, "StartButton", "Start", theme.accent, UiAnchor.TopLeft, new Vector2(24, -172), new Vector2(360, 84));
         start.onClick.AddBinding(menu, "StartBtn_Click");
-        Link(start, menu, environments);
+        Navigation.Link(start, menu, environments);
         var hint = UiFactory.CreateImage("Tutorial_Start", root.transform, theme.accent, Sprite.RoundedRect(14));
         hint.rectTransform.Place(UiAnchor.TopLeft, new Vector2(400, -186), new Vector2(300, 56));
         hint.shadow = theme.buttonShadow;
@@ -90,10 +88,10 @@ public static class MainMenuScene
 
         var garageButton = Button(root.transform, "GarageButton", "Garage", theme.go, UiAnchor.TopLeft, new Vector2(24, -272), new Vector2(360, 80));
         garageButton.onClick.AddBinding(menu, "Garage_btnClik");
-        Link(garageButton, menu, garage);
+        Navigation.Link(garageButton, menu, garage);
         var daily = Button(root.transform, "DailyRewardButton", "Daily reward", theme.panelLight, UiAnchor.TopLeft, new Vector2(24, -366), new Vector2(360, 72));
         daily.onClick.AddBinding(menu, "Btn_ClickSound");
-        Link(daily, menu, dailyReward);
+        Navigation.Link(daily, menu, dailyReward);
         var coins = Button(root.transform, "FreeCoinsButton", "Free coins", theme.panelLight, UiAnchor.TopLeft, new Vector2(24, -452), new Vector2(360, 72));
         coins.onClick.AddBinding(menu, "freecoins_BtnClick");
         var drive = Button(root.transform, "ProvingGroundButton", "Test drive", theme.panelLight, UiAnchor.TopLeft, new Vector2(24, -538), new Vector2(360, 72));
@@ -107,17 +105,17 @@ public static class MainMenuScene
         quickTitle.rectTransform.Place(UiAnchor.Top, new Vector2(0, -10), new Vector2(340, 44));
         var env1 = Button(quick.transform, "Env01", "Day tracks", theme.accent, UiAnchor.Top, new Vector2(0, -62), new Vector2(340, 72));
         env1.onClick.AddBinding(menu, "Environment01");
-        Link(env1, menu, levels);
+        Navigation.Link(env1, menu, levels);
         menu.Env01 = env1.gameObject;
         menu.Env01Lock = Locked(quick.transform, "Env01Lock", "Day tracks", new Vector2(0, -62));
         var env2 = Button(quick.transform, "Env02", "Night tracks", theme.accent, UiAnchor.Top, new Vector2(0, -146), new Vector2(340, 72));
         env2.onClick.AddBinding(menu, "Environment02");
-        Link(env2, menu, levels);
+        Navigation.Link(env2, menu, levels);
         menu.Env02 = env2.gameObject;
         menu.Env02Lock = Locked(quick.transform, "Env02Lock", "Night tracks", new Vector2(0, -146));
         var env3 = Button(quick.transform, "Env03", "Free roam", theme.go, UiAnchor.Top, new Vector2(0, -230), new Vector2(340, 72));
         env3.onClick.AddBinding(menu, "Environment03");
-        Link(env3, menu, garage);
+        Navigation.Link(env3, menu, garage);
         PromotedIcons(quick.transform, root);
 
         // Bottom row: the smaller ways out.
@@ -155,37 +153,11 @@ public static class MainMenuScene
         root.SetActive(true);
     }
 
-    /// <summary>Panels built by others keep their own wiring; where they come without any, this scene
-    /// gives them the ways on that the menu flow needs (environment → levels → garage).</summary>
-    private static void WireDefaults(MainMenuController menu, IMenuController environments, IMenuController levels, IMenuController garage)
-    {
-        if (environments.LegalMenus.Length == 0)
-        {
-            environments.LegalMenus = new[] { levels, garage, menu };
-        }
-        if (levels.LegalMenus.Length == 0)
-        {
-            levels.LegalMenus = new[] { garage, environments, menu };
-        }
-        if (garage.LegalMenus.Length == 0)
-        {
-            garage.LegalMenus = new[] { levels, environments, menu };
-        }
-    }
-
     private static Button Button(Transform parent, string name, string label, Color fill, UiAnchor anchor, Vector2 position, Vector2 size)
     {
         var button = UiFactory.CreateButton(name, parent, label, fill, GameTheme.Look);
         button.rectTransform().Place(anchor, position, size);
         return button;
-    }
-
-    private static void Link(Button button, IMenuController from, IMenuController to)
-    {
-        var link = button.gameObject.AddComponent<MenuLink>();
-        link.from = from;
-        link.to = to;
-        button.onClick.AddBinding(link, "Open");
     }
 
     private static GameObject Locked(Transform parent, string name, string label, Vector2 position)

@@ -131,8 +131,7 @@ public static class OutcomePanelsBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("RevivePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<RevivePanelScript>();
-        panel.LevelFailed = failed;
-        panel.LegalMenus = new IMenuController[] { failed };
+        panel.LevelFailed = Navigation.Lead(panel, failed);
         var window = PanelKit.Window("ReviveWindow", screen, "Keep going?", new Vector2(700, 440), PanelKit.BesideBanner(new Vector2(700, 440)));
         panel.revivePanel = window.gameObject;
 
@@ -167,8 +166,7 @@ public static class OutcomePanelsBuilder
         var theme = GameTheme.Look;
         var screen = PanelKit.Screen("FreeTimePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<FreeTimeController>();
-        panel.levelfailController = failed;
-        panel.LegalMenus = new IMenuController[] { failed };
+        panel.levelfailController = Navigation.Lead(panel, failed);
         var window = PanelKit.Window("FreeTimeWindow", screen, "Out of time", new Vector2(640, 380), PanelKit.BesideBanner(new Vector2(640, 380)));
         PanelKit.Label("FreeTimeText", window.transform, "The clock ran out on this run.", theme.bodySize, UiAnchor.Top, new Vector2(0, -120), new Vector2(600, 48));
         PanelKit.Icon("CoinsIcon", window.transform, SpriteKind.Coin, PanelKit.StarGold, UiAnchor.Top, new Vector2(-40, -190), 44);

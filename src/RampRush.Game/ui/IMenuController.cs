@@ -9,8 +9,24 @@ namespace RampRush.Game.ui;
 /// </summary>
 public abstract class IMenuController : GameController
 {
-    /// <summary>Panels this one may switch forward to, compared by class.</summary>
+    /// <summary>Panels this one may switch forward to, compared by class. Scene builders fill it through
+    /// <see cref="Navigation"/>, which declares each way once.</summary>
     public IMenuController[] LegalMenus = Array.Empty<IMenuController>();
+
+    /// <summary>Whether <paramref name="nextMenu"/>'s class is in <see cref="LegalMenus"/>. By class: an entry
+    /// whose panel died with its scene still names the class it stands for.</summary>
+    public bool LeadsTo(IMenuController nextMenu)
+    {
+        ArgumentNullException.ThrowIfNull(nextMenu);
+        foreach (var legal in LegalMenus)
+        {
+            if (legal is not null && legal.GetType() == nextMenu.GetType())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private IMenuController? previousMenu;
 

@@ -75,13 +75,8 @@ public class MenuManager : Singleton<MenuManager>
             Debug.LogError("SwitchNextMenu needs both panels");
             return;
         }
-        foreach (var legal in currentMenu.LegalMenus)
+        if (currentMenu.LeadsTo(nextMenu))
         {
-            // By class: an entry whose panel died with its scene still names the class it stands for.
-            if (legal is null || legal.GetType() != nextMenu.GetType())
-            {
-                continue;
-            }
             Debug.Log("Switch");
             TopStack = nextMenu;
             nextMenu.setPreviousMenu(currentMenu);

@@ -9,7 +9,8 @@ namespace RampRush.Game.Tests.scenes;
 /// <summary>
 /// Loads one scene headless and lists what is broken in it, each line naming the scene and the object:
 /// a builder that throws, a button or slider binding to a missing method, a message, delayed call or
-/// routine by name that finds no method, and any error logged while it loads and runs its first seconds.
+/// routine by name that finds no method, a panel switch its panel does not allow or a panel nothing leads
+/// to (<see cref="NavigationLint"/>), and any error logged while it loads and runs its first seconds.
 /// </summary>
 internal static class SceneLint
 {
@@ -57,8 +58,10 @@ internal static class SceneLint
                 problems.Add(Where() + ": its builder threw");
             }
             AddBrokenBindings(host.World, Where(), problems);
+            problems.AddRange(NavigationLint.Check(host.World, Where(), waysIn: true));
             host.RunSeconds(seconds);
             AddBrokenBindings(host.World, Where(), problems);
+            problems.AddRange(NavigationLint.Check(host.World, Where(), waysIn: false));
         }
         finally
         {
