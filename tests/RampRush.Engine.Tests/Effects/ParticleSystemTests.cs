@@ -219,6 +219,9 @@ public sealed class ParticleSystemTests
         {
             var buffer = new Matrix4x4[128];
             host.RunFrames(120);
+            // The measured calls once first, so the JIT's own first-call work is not counted.
+            system.Simulate(1f / 60f);
+            ParticleInstances.Fill(system, system.transform.localToWorldMatrix, Vector3.UnitX, Vector3.UnitY, ref buffer);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 100; i++)
             {
