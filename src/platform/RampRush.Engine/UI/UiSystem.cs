@@ -8,8 +8,9 @@ namespace RampRush.Engine.UI;
 /// The UI of one world: lays out live canvases, hit-tests the pointer against raycast targets (later
 /// siblings and higher-sorting canvases on top; only the topmost target gets an event, bubbling up to the
 /// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events; the back
-/// key presses the topmost back button a pointer could press. Runs right after input each frame; the renderer
-/// lays out again after the frame's updates.
+/// action presses the topmost back button a pointer could press; the menu actions move a focus between the
+/// buttons a pointer could press and the confirm action presses the focused one. Runs right after input each
+/// frame; the renderer lays out again after the frame's updates.
 /// </summary>
 public sealed class UiSystem : IInputSystem
 {
@@ -24,6 +25,7 @@ public sealed class UiSystem : IInputSystem
     private readonly List<UiNode> nodes = new();
     private readonly List<GameObject> hovered = new();
     private readonly List<GameObject> hoverScratch = new();
+    private readonly List<Button> focusScratch = new();
     private readonly PointerEventData pointer = new();
     private GameObject? downTarget;
     private GameObject? clickTarget;
@@ -54,9 +56,17 @@ public sealed class UiSystem : IInputSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>The key that presses the back button of the screen on top (<see cref="Button.answersBackKey"/>);
-    /// the window backend maps the pad's B to Escape.</summary>
-    public KeyCode BackKey { get; set; } = KeyCode.Escape;
+    /// <summary>The button the keyboard and pad focus is on: only ever a live, interactable button a pointer could
+    /// press (one that gets covered or disabled loses the focus). Null until a menu key is pressed.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the focus ring is shown: from a menu key until the pointer moves or presses.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The window-pixel rectangle of the focus ring in the last layout; null while none is shown.</summary>
+    public UiRect? FocusRing => FocusVisible && Focused is { } f && f.IsInteractable() && IsPressable(f)
+        ? f.GetComponent<RectTransform>()!.screenRect
+        : null;
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -119,10 +129,11 @@ public sealed class UiSystem : IInputSystem
             }
         }
         pointer.scrollDelta = 0;
-        if (input.GetKeyDown(BackKey))
+        if (input.GetActionDown(InputAction.Back))
         {
             PressBackButton(input);
         }
+        Navigate(input, down || pointer.delta != Vector2.Zero);
 
         var dt = world.Time.UnscaledDeltaTime;
         // Ticks run over a reused copy: the list may change under a tick, and a new array every frame is garbage.
@@ -156,11 +167,122 @@ public sealed class UiSystem : IInputSystem
             if (nodes[i].graphic.gameObject.GetComponent<Button>() is { answersBackKey: true } back
                 && back.IsInteractable() && IsPressable(back))
             {
-                input.ConsumeKeyDown(BackKey);
+                input.ConsumeActionDown(InputAction.Back);
                 back.Press();
                 return;
             }
         }
+    }
+
+    // ---- keyboard and pad focus ------------------------------------------------------------------------
+
+    /// <summary>Moves the focus on a menu action, to the nearest reachable button that way; presses the focused
+    /// button on confirm. The pointer moving or pressing hides the ring (the mouse works as before). Nothing moves
+    /// while a level claims the keys for driving.</summary>
+    private void Navigate(InputState input, bool pointerActive)
+    {
+        if (pointerActive)
+        {
+            FocusVisible = false;
+        }
+        if (Focused is { } f && !(f.IsInteractable() && IsPressable(f)))
+        {
+            // Covered by a panel, closed or disabled: a visible ring goes to the new screen's first button.
+            Focused = FocusVisible ? FirstFocusable() : null;
+        }
+        if (input.DrivingClaimed)
+        {
+            return;
+        }
+        var direction = Vector2.Zero;
+        for (var a = InputAction.MenuUp; a <= InputAction.MenuRight; a++)
+        {
+            if (input.GetActionDown(a))
+            {
+                input.ConsumeActionDown(a);
+                direction += a switch
+                {
+                    InputAction.MenuUp => new Vector2(0, -1),
+                    InputAction.MenuDown => new Vector2(0, 1),
+                    InputAction.MenuLeft => new Vector2(-1, 0),
+                    _ => new Vector2(1, 0),
+                };
+            }
+        }
+        if (direction != Vector2.Zero)
+        {
+            var wasVisible = FocusVisible;
+            FocusVisible = true;
+            // The first key only shows where the focus is.
+            Focused = Focused is null ? FirstFocusable() : wasVisible ? Nearest(Focused, direction) ?? Focused : Focused;
+        }
+        if (input.GetActionDown(InputAction.Confirm) && FocusVisible && Focused is { } target)
+        {
+            input.ConsumeActionDown(InputAction.Confirm);
+            target.Press();
+        }
+    }
+
+    /// <summary>The reachable buttons of the last layout, back to front, each once.</summary>
+    private List<Button> Focusable()
+    {
+        focusScratch.Clear();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { } b && !focusScratch.Contains(b) && b.IsInteractable() && IsPressable(b))
+            {
+                focusScratch.Add(b);
+            }
+        }
+        return focusScratch;
+    }
+
+    /// <summary>The first reachable button in reading order (top row first, then left to right).</summary>
+    private Button? FirstFocusable()
+    {
+        Button? best = null;
+        var bestCentre = Vector2.Zero;
+        foreach (var b in Focusable())
+        {
+            var c = b.GetComponent<RectTransform>()!.screenRect.center;
+            if (best is null || c.Y < bestCentre.Y - 1f || (MathF.Abs(c.Y - bestCentre.Y) <= 1f && c.X < bestCentre.X))
+            {
+                best = b;
+                bestCentre = c;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The reachable button nearest to <paramref name="from"/> in <paramref name="direction"/>: ahead of it,
+    /// with sideways distance counting double, so the focus keeps to its row or column.</summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = from.GetComponent<RectTransform>()!.screenRect.center;
+        direction = Vector2.Normalize(direction);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in Focusable())
+        {
+            if (ReferenceEquals(b, from))
+            {
+                continue;
+            }
+            var d = b.GetComponent<RectTransform>()!.screenRect.center - origin;
+            var ahead = Vector2.Dot(d, direction);
+            if (ahead < 1f)
+            {
+                continue;
+            }
+            var sideways = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            var score = ahead + (2f * sideways);
+            if (score < bestScore)
+            {
+                best = b;
+                bestScore = score;
+            }
+        }
+        return best;
     }
 
     // ---- automation ---------------------------------------------------------------------------------
