@@ -42,7 +42,7 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, bool Nega
         _ => "None",
     };
 
-    /// <summary>What the Controls page shows: "Up", "Left Shift", "Pad A", "Left stick left", "RT".</summary>
+    /// <summary>What the Controls page shows: "Up", "Left Shift", "Pad A", "Stick left" (the left stick), "RT".</summary>
     public string DisplayName => Kind switch
     {
         BindingKind.Key => KeyName((KeyCode)Code),
@@ -50,8 +50,8 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, bool Nega
         {
             PadButton.LeftShoulder => "LB",
             PadButton.RightShoulder => "RB",
-            PadButton.LeftStick => "Left stick press",
-            PadButton.RightStick => "Right stick press",
+            PadButton.LeftStick => "Stick press",
+            PadButton.RightStick => "R-stick press",
             PadButton.DPadUp => "D-pad up",
             PadButton.DPadDown => "D-pad down",
             PadButton.DPadLeft => "D-pad left",
@@ -62,10 +62,10 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, bool Nega
         {
             PadAxis.LeftTrigger => "LT",
             PadAxis.RightTrigger => "RT",
-            PadAxis.LeftX => Negative ? "Left stick left" : "Left stick right",
-            PadAxis.LeftY => Negative ? "Left stick down" : "Left stick up",
-            PadAxis.RightX => Negative ? "Right stick left" : "Right stick right",
-            _ => Negative ? "Right stick down" : "Right stick up",
+            PadAxis.LeftX => Negative ? "Stick left" : "Stick right",
+            PadAxis.LeftY => Negative ? "Stick down" : "Stick up",
+            PadAxis.RightX => Negative ? "R-stick left" : "R-stick right",
+            _ => Negative ? "R-stick down" : "R-stick up",
         },
         BindingKind.Mouse => (MouseButtonCode)Code == MouseButtonCode.Right ? "Right mouse" : "Middle mouse",
         _ => "-",

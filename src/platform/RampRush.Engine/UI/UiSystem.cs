@@ -26,6 +26,9 @@ public sealed class UiSystem : IInputSystem
     private readonly List<GameObject> hovered = new();
     private readonly List<GameObject> hoverScratch = new();
     private readonly List<Button> focusScratch = new();
+
+    // Buttons the focus left because a panel covered them, oldest first: closing the panel brings it back.
+    private readonly List<Button> focusReturns = new();
     private readonly PointerEventData pointer = new();
     private GameObject? downTarget;
     private GameObject? clickTarget;
@@ -55,6 +58,9 @@ public sealed class UiSystem : IInputSystem
     public GameObject? Pressed => pressActive ? downTarget ?? clickTarget ?? dragTarget : null;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Takes the keys before the UI while set (a rebind waiting for its key); the pointer works as ever.</summary>
+    public IKeyCapture? KeyCapture { get; set; }
 
     /// <summary>The button the keyboard and pad focus is on: only ever a live, interactable button a pointer could
     /// press (one that gets covered or disabled loses the focus). Null until a menu key is pressed.</summary>
@@ -129,11 +135,27 @@ public sealed class UiSystem : IInputSystem
             }
         }
         pointer.scrollDelta = 0;
-        if (input.GetActionDown(InputAction.Back))
+        if (KeyCapture is { } capture && (capture is not Component c || UiComponents.IsLive(c)))
         {
-            PressBackButton(input);
+            try
+            {
+                capture.CaptureKeys(input);
+            }
+            catch (Exception e)
+            {
+                KeyCapture = null;
+                world.ReportException(capture as Component, e);
+            }
         }
-        Navigate(input, down || pointer.delta != Vector2.Zero);
+        else
+        {
+            KeyCapture = null;
+            if (input.GetActionDown(InputAction.Back))
+            {
+                PressBackButton(input);
+            }
+            Navigate(input, down || pointer.delta != Vector2.Zero);
+        }
 
         var dt = world.Time.UnscaledDeltaTime;
         // Ticks run over a reused copy: the list may change under a tick, and a new array every frame is garbage.
@@ -187,8 +209,14 @@ public sealed class UiSystem : IInputSystem
         }
         if (Focused is { } f && !(f.IsInteractable() && IsPressable(f)))
         {
-            // Covered by a panel, closed or disabled: a visible ring goes to the new screen's first button.
-            Focused = FocusVisible ? FirstFocusable() : null;
+            // Covered by a panel, closed or disabled: a visible ring goes back to where it was before the panel
+            // on top opened, else to the new screen's first button.
+            if (UiComponents.IsLive(f) && f.IsInteractable() && focusReturns.Count < 8)
+            {
+                focusReturns.Remove(f);
+                focusReturns.Add(f);
+            }
+            Focused = FocusVisible ? ReturnedFocus() ?? FirstFocusable() : null;
         }
         if (input.DrivingClaimed)
         {
@@ -237,18 +265,38 @@ public sealed class UiSystem : IInputSystem
         return focusScratch;
     }
 
-    /// <summary>The first reachable button in reading order (top row first, then left to right).</summary>
+    /// <summary>The newest remembered button that can be reached again (the panel over it closed); the ones
+    /// after it go with it, as do the ones that are gone.</summary>
+    private Button? ReturnedFocus()
+    {
+        for (var i = focusReturns.Count - 1; i >= 0; i--)
+        {
+            var b = focusReturns[i];
+            if (!UiComponents.IsLive(b))
+            {
+                focusReturns.RemoveAt(i);
+            }
+            else if (b.IsInteractable() && IsPressable(b))
+            {
+                focusReturns.RemoveRange(i, focusReturns.Count - i);
+                return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The reachable button nearest the top left corner, where the eye starts on a screen.</summary>
     private Button? FirstFocusable()
     {
         Button? best = null;
-        var bestCentre = Vector2.Zero;
+        var bestDistance = float.MaxValue;
         foreach (var b in Focusable())
         {
-            var c = b.GetComponent<RectTransform>()!.screenRect.center;
-            if (best is null || c.Y < bestCentre.Y - 1f || (MathF.Abs(c.Y - bestCentre.Y) <= 1f && c.X < bestCentre.X))
+            var distance = b.GetComponent<RectTransform>()!.screenRect.center.Length();
+            if (distance < bestDistance)
             {
                 best = b;
-                bestCentre = c;
+                bestDistance = distance;
             }
         }
         return best;
