@@ -302,6 +302,9 @@ public sealed class UiSystem : IInputSystem
         return best;
     }
 
+    /// <summary>Added to the score of a button more than 45° off the key's direction, in pixels.</summary>
+    private const float OffAxisPenalty = 100000f;
+
     /// <summary>The reachable button nearest to <paramref name="from"/> in <paramref name="direction"/>: ahead of it,
     /// with sideways distance counting double, so the focus keeps to its row or column.</summary>
     private Button? Nearest(Button from, Vector2 direction)
@@ -323,7 +326,8 @@ public sealed class UiSystem : IInputSystem
                 continue;
             }
             var sideways = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = ahead + (2f * sideways);
+            // Within 45° of the key's direction first; a button further off only when nothing lies that way.
+            var score = ahead + (2f * sideways) + (sideways > ahead ? OffAxisPenalty : 0f);
             if (score < bestScore)
             {
                 best = b;
