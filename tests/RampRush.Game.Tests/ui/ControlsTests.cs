@@ -5,6 +5,7 @@ using RampRush.Engine.Hosting;
 using RampRush.Engine.Input;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.UI;
+using RampRush.Game.outcome;
 using RampRush.Game.Tests.level;
 using RampRush.Game.ui;
 
@@ -197,5 +198,47 @@ public sealed class ControlsTests : IDisposable
         Press(host, KeyCode.Escape);
         Assert.False(settings.activeSelf);
         Assert.Equal("Settings", Focused());
+    }
+
+    [Fact]
+    public void A_half_pulled_trigger_is_half_throttle_unplugging_the_pad_pauses_the_level_and_a_replugged_pad_drives_again()
+    {
+        using var f = new LevelFixture("FreeRoam");
+        var input = f.World.Input;
+        f.Run(0.5f);
+        input.GamepadConnected = true;
+        input.SetPadAxis(PadAxis.RightTrigger, 0.525f);
+        f.Run(1f);
+        Assert.Equal(0.5f, CarInput.Of(f.World).throttle, 3);
+        Assert.True(f.Controller.SpeedKmh > 2f, "the car moves on half throttle");
+        input.SetPadAxis(PadAxis.LeftX, 0.1f);
+        f.Run(0.1f);
+        Assert.Equal(0f, CarInput.Of(f.World).steer);
+        input.SetPadAxis(PadAxis.LeftX, -1f);
+        f.Run(0.1f);
+        Assert.Equal(-1f, CarInput.Of(f.World).steer);
+        input.SetPadAxis(PadAxis.LeftX, 0f);
+        input.SetPadAxis(PadAxis.RightTrigger, 0f);
+
+        input.GamepadConnected = false;
+        f.RunUntil(() => f.Find("PausePanel").activeSelf, 2f, "the pause panel on unplugging");
+        Assert.Equal(0f, CarInput.Of(f.World).throttle);
+
+        // Plugged in again: B (the back action) resumes, and the trigger drives.
+        input.GamepadConnected = true;
+        input.SetPadAxis(PadAxis.LeftX, 0f);
+        f.Run(0.2f);
+        input.SetPadButton(PadButton.B, true);
+        f.RunUntil(() => !f.Find("PausePanel").activeSelf, 2f, "resumed by the pad's B");
+        input.SetPadButton(PadButton.B, false);
+        f.RunUntil(() => RampRush.Engine.Timing.Time.timeScale == 1f, 5f, "the level running again");
+        input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        f.Run(0.2f);
+        Assert.Equal(1f, CarInput.Of(f.World).throttle);
+        input.SetPadButton(PadButton.Start, true);
+        f.RunUntil(() => f.Find("PausePanel").activeSelf, 5f, "the pad's Start pausing");
+        input.SetPadButton(PadButton.Start, false);
+        input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        input.GamepadConnected = false;
     }
 }
