@@ -61,6 +61,8 @@ public static class Program
         }
         // A player's runs differ (stunt scores, the daily reward's amount); a given seed repeats a run exactly.
         var seed = options.Seed ?? (int)(SystemClock.MachineNow().Ticks % int.MaxValue);
+        // This build's plug-ins are the offline simulations, PluginRegistry.Factory's default; a build with
+        // real networks and a real games service gives its factory here, before the first scene.
         Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings
         {
             FillRate = options.AdFill,
@@ -98,6 +100,9 @@ public static class Program
         {
             return 2;
         }
+        // The stored display settings under the command line's; the window opened with them, and now the
+        // monitor is known a stored size too big for it falls back.
+        DisplaySettings.Start(WindowSize(options), options.Fullscreen);
         host.Start(startIndex);
         var status = script is null ? RunFrames(host, options.Frames) : RunScript(host, script);
         Debug.Log("run ended after " + host.World.Time.FrameCount + " frames");
@@ -131,16 +136,22 @@ public static class Program
             Console.Error.WriteLine(reason);
             return null;
         }
+        var display = DisplaySettings.Wanted(WindowSize(options), options.Fullscreen);
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
+            Width = display.Width,
+            Height = display.Height,
+            Fullscreen = display.Fullscreen,
+            VSync = display.VSync,
+            FrameCap = display.FrameCap,
             Quality = Engine.Rendering.GraphicsSettings.Stored(),
         });
         WindowOverlay.Attach(backend);
         return new EngineHost(backend, new SystemClock(start), build);
     }
+
+    private static (int Width, int Height)? WindowSize(Options options)
+        => options.WindowGiven ? (options.WindowWidth, options.WindowHeight) : null;
 
     private static int RunFrames(EngineHost host, int? limit)
     {

@@ -62,6 +62,42 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(("System.Single", "0.31"), records["MUSIC"]);
     }
 
+    [SkippableFact]
+    public void The_window_size_chosen_in_settings_opens_the_next_start_the_command_line_wins_and_one_too_big_falls_back()
+    {
+        var xvfb = XvfbRun();
+        Skip.If(xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth); .ci/run installs it");
+        var data = GameProcess.TempFolder();
+        var shot = Path.Combine(data, "shot.png");
+        var settings = Path.Combine(data, "settings.txt");
+
+        (int, int) Run(string script, params string[] options)
+        {
+            var result = GameProcess.Run(
+                new[] { "--data-dir", data, "--script", GameProcess.Script(data, "wait-until-scene MainMenu 20\n" + script + "\nwait 0.5\nscreenshot " + shot + "\nquit\n") }.Concat(options),
+                timeoutSeconds: 180,
+                wrapper: xvfb,
+                wrapperArgs: new[] { "-a", "-s", "-screen 0 1920x1080x24" });
+            Assert.True(result.ExitCode == 0, result.StdErr);
+            var image = PngImage.Read(shot);
+            return (image.Width, image.Height);
+        }
+
+        // One step up from the default, chosen in the panel: the window takes it at once.
+        Assert.Equal((1280, 800), Run("click SettingsButton\nclick ShowPage display\nclick WindowSizeUp"));
+        Assert.Contains("WindowSize\t1280x800", File.ReadAllText(settings), StringComparison.Ordinal);
+        Assert.Equal((1280, 800), Run("wait 0.2"));
+        // The command line's size is for its run only.
+        Assert.Equal((1600, 900), Run("wait 0.2", "--window", "1600x900"));
+        Assert.Contains("WindowSize\t1280x800", File.ReadAllText(settings), StringComparison.Ordinal);
+
+        // A stored size this 1920x1080 screen cannot hold: the default, with one line saying so, and the size kept.
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace("1280x800", "2560x1440", StringComparison.Ordinal));
+        Assert.Equal((1280, 720), Run("wait 0.2"));
+        Assert.Single(File.ReadAllLines(Path.Combine(data, "player.log")), l => l.Contains("stored window size 2560x1440 is larger than this monitor (1920x1080); using 1280x720", StringComparison.Ordinal));
+        Assert.Contains("WindowSize\t2560x1440", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
     /// <summary>The settings window's inner margins at 1280x720: the window spans x 260 to 1020 and its
     /// rows start at x 308 and end by x 970, whatever their order.</summary>
     private static IEnumerable<(int X, int Y)> Margins()

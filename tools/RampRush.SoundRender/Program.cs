@@ -6,7 +6,9 @@ using RampRush.Game.content.audio;
 namespace RampRush.SoundRender;
 
 /// <summary>Writes every synthesised clip to OUTDIR/NAME.wav (16-bit PCM) and prints its length, peak,
-/// RMS and, for loops, the jump across the seam; also the time BuildAll took and the clips' memory.</summary>
+/// RMS, for loops the jump across the seam, the share of its power above 11 kHz and, for stereo clips,
+/// the side/mid energy ratio, the mono sum's loss and the left/right balance; also the time BuildAll
+/// took and the clips' memory.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -50,12 +52,12 @@ public static class Program
 
         var inv = CultureInfo.InvariantCulture;
         long bytes = 0;
-        Console.WriteLine(string.Format(inv, "{0,-14} {1,7} {2,6} {3,3} {4,8} {5,8} {6,10} {7,10} {8,8}",
-            "name", "seconds", "Hz", "ch", "peak dB", "rms dB", "seam", "max step", "alone ms"));
+        Console.WriteLine(string.Format(inv, "{0,-14} {1,7} {2,6} {3,3} {4,8} {5,8} {6,10} {7,10} {8,8} {9,8} {10,6} {11,7} {12,7} {13,8}",
+            "name", "seconds", "Hz", "ch", "peak dB", "rms dB", "seam", "max step", ">11k dB", "side/mid", "mono", "balance", "KB", "alone ms"));
         foreach (var name in SoundLibrary.names)
         {
             var clip = clips[name];
-            bytes += clip.samples.Length * sizeof(float);
+            bytes += clip.sampleBytes;
             var path = Path.Combine(dir, name + ".wav");
             try
             {
@@ -66,13 +68,19 @@ public static class Program
                 Console.Error.WriteLine($"Could not write '{path}': {e.Message}");
                 return 2;
             }
-            var (peak, rms, seam, step) = Measure(clip);
+            var samples = clip.ToFloats();
+            var (peak, rms, seam, step) = Measure(samples, clip.channels);
+            var high = 10 * Math.Log10(Math.Max(ClipMeter.ShareAbove(clip, 11000f), 1e-12));
+            var stereo = ClipMeter.Measure(samples);
             t0 = clock.RealtimeSeconds;
             SoundLibrary.Build(name);
             var alone = (clock.RealtimeSeconds - t0) * 1000;
             var seamText = SoundLibrary.loops.Contains(name) ? seam.ToString("0.00000", inv) : "-";
-            Console.WriteLine(string.Format(inv, "{0,-14} {1,7:0.000} {2,6} {3,3} {4,8:0.00} {5,8:0.00} {6,10} {7,10:0.00000} {8,8:0.0}",
-                name, clip.length, clip.frequency, clip.channels, Db(peak), Db(rms), seamText, step, alone));
+            var stereoText = clip.channels == 2
+                ? string.Format(inv, "{0,8:0.000} {1,6:0.0} {2,7:0.00}", stereo.width, stereo.monoDb, stereo.balanceDb)
+                : string.Format(inv, "{0,8} {1,6} {2,7}", "-", "-", "-");
+            Console.WriteLine(string.Format(inv, "{0,-14} {1,7:0.000} {2,6} {3,3} {4,8:0.00} {5,8:0.00} {6,10} {7,10:0.00000} {8,8:0.0} {9} {10,7:0} {11,8:0.0}",
+                name, clip.length, clip.frequency, clip.channels, Db(peak), Db(rms), seamText, step, high, stereoText, clip.sampleBytes / 1024.0, alone));
         }
         Console.WriteLine(string.Format(inv, "BuildAll: {0:0.0} ms first (with JIT; {3} full GCs pausing {4:0.0} ms), {1:0.0} ms second; clips hold {2:0.0} MB of samples ({5:0} MB allocated while building)",
             cold * 1000, warm * 1000, bytes / 1048576.0, fullCollections, pause, allocated / 1048576.0));
@@ -83,10 +91,8 @@ public static class Program
 
     /// <summary>Peak and RMS over all samples; the seam is the largest per-channel jump from the last
     /// frame to the first, and the step the largest jump between neighbours inside the clip.</summary>
-    private static (double peak, double rms, double seam, double step) Measure(AudioClip clip)
+    private static (double peak, double rms, double seam, double step) Measure(float[] s, int ch)
     {
-        var s = clip.samples;
-        var ch = clip.channels;
         double peak = 0, sum = 0, seam = 0, step = 0;
         for (var i = 0; i < s.Length; i++)
         {
@@ -107,7 +113,7 @@ public static class Program
     private static void WriteWav(string path, AudioClip clip)
     {
         using var w = new BinaryWriter(File.Create(path));
-        var data = clip.samples.Length * 2;
+        var data = clip.sampleCount * 2;
         w.Write("RIFF"u8);
         w.Write(36 + data);
         w.Write("WAVEfmt "u8);
@@ -120,6 +126,14 @@ public static class Program
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(data);
+        if (clip.pcm16 is { } pcm)
+        {
+            foreach (var v in pcm)
+            {
+                w.Write(v);
+            }
+            return;
+        }
         foreach (var v in clip.samples)
         {
             w.Write((short)Math.Round(Math.Clamp(v, -1f, 1f) * 32767f));

@@ -11,7 +11,7 @@ using RampRush.Game.state;
 namespace RampRush.Bench.Alloc;
 
 /// <summary>
-/// `steady-alloc [--frames N] [--fps N] [--level N] [--by-type]`: bytes allocated per frame while the autopilot
+/// `steady-alloc [--frames N] [--fps N] [--level N] [--camera chase|far|hood] [--by-type]`: bytes allocated per frame while the autopilot
 /// drives steadily, headless, in a level of each environment (level 13 unless told) and in free roam, at 60
 /// frames a second unless told (a fast window runs several frames per fixed step). The goal is 0 B a frame. With --by-type, every
 /// behaviour type of the scene is switched off in turn for one more stretch, and the drop it makes is printed:
@@ -30,6 +30,7 @@ public static class SteadyDrivingAllocation
         var probe = false;
         var fps = 60f;
         var level = 12;
+        CameraView? view = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
@@ -48,6 +49,10 @@ public static class SteadyDrivingAllocation
             {
                 level = int.Parse(args[++i], CultureInfo.InvariantCulture);
             }
+            else if (args[i] == "--camera" && i + 1 < args.Length)
+            {
+                view = CameraViewSettings.TryParse(args[++i], out var v) ? v : throw new ArgumentException("--camera: chase, far or hood");
+            }
             else if (args[i] == "--probe")
             {
                 probe = true;
@@ -63,6 +68,11 @@ public static class SteadyDrivingAllocation
         Debug.CloseLogFile();
         DataCentre.CurrentLevel = level;
         DataCentre.Save();
+        if (view is { } chosen)
+        {
+            // The driving camera's view, as C would leave it.
+            CameraViewSettings.StoreView(chosen);
+        }
         var failed = false;
         using (var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0), fps))
         {

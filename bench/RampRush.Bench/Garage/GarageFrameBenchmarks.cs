@@ -9,7 +9,7 @@ namespace RampRush.Bench.Garage;
 
 /// <summary>
 /// The real menu scene on the headless host with the garage open: its totals, bars and button guards, the
-/// turning showcase car and the menu camera. One operation is 100 frames; a steady garage frame should
+/// showcase car turning on its turntable and the menu camera. One operation is 100 frames; a steady garage frame should
 /// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,7 +30,7 @@ public class GarageFrameBenchmarks
         host.Start("MainMenu");
         host.RunFrame();
         EngineObject.FindObjectOfType<VehicalSelectionController>(includeInactive: true)!.gameObject.SetActive(true);
-        // Long enough for the car to drive in and start turning and for the bars to settle.
+        // Long enough for the car on the turntable to be turning and for the bars to settle.
         host.RunSeconds(5f);
     }
 

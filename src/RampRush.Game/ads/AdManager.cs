@@ -28,6 +28,9 @@ public class AdManager : MonoBehaviour
 
     public AdSequence[] adSequences = Array.Empty<AdSequence>();
 
+    /// <summary>The networks the sequences can name, and what showing each does.</summary>
+    public AdProviderTable providers = AdProviderTable.Standard();
+
     private static AdManager? _instance;
 
     public BannerSize admobBannerSize = BannerSize.Banner;
@@ -184,23 +187,16 @@ public class AdManager : MonoBehaviour
         }
         s.Count = (s.Count + 1) % s.adSequence.Length;
         Debug.Log(s.Count < CountTexts.Length ? CountTexts[s.Count] : s.Count.ToString(CultureInfo.InvariantCulture));
-        Debug.Log(NameOf(network));
+        Debug.Log(network.Name);
         if (!showAdNetwork(network) && network != s.failOver)
         {
             _ = showAdNetwork(s.failOver);
         }
     }
 
-    /// <summary>Shows the advert of one network; true when it was shown or there is nothing behind the value.</summary>
-    public virtual bool showAdNetwork(AdNetwork currNetwork) => currNetwork switch
-    {
-        AdNetwork.ADMOBINTERSTITIAL => ShowAdmobInterstitial(),
-        AdNetwork.UNITYADS => ShowUnityAds(),
-        AdNetwork.FACEBOOKINTERSTITIAL => ShowFbInterstitial(),
-        AdNetwork.ADMOBREWARDEDVIDEO => ShowAdmobRewardedVideo(),
-        AdNetwork.UNITYADSREWARDEDVIDEO => ShowUnityRewardedVideo(RewardedZone),
-        _ => true,
-    };
+    /// <summary>Shows the advert of one network through <see cref="providers"/>; true when it was shown or the
+    /// network has no provider.</summary>
+    public virtual bool showAdNetwork(AdNetwork currNetwork) => !providers.TryGet(currNetwork, out var provider) || provider.Show(this);
 
     /// <summary>True from local midnight of the release date on (and before start-up has computed it).</summary>
     public bool ShowAdsForTimeCheck() => releaseDate <= Time.LocalNow;
@@ -459,16 +455,4 @@ public class AdManager : MonoBehaviour
         }
         return new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Local);
     }
-
-    private static string NameOf(AdNetwork network) => network switch
-    {
-        AdNetwork.EMPTY => "EMPTY",
-        AdNetwork.ADMOBINTERSTITIAL => "ADMOBINTERSTITIAL",
-        AdNetwork.UNITYADS => "UNITYADS",
-        AdNetwork.FACEBOOKINTERSTITIAL => "FACEBOOKINTERSTITIAL",
-        AdNetwork.ADMOBREWARDEDVIDEO => "ADMOBREWARDEDVIDEO",
-        AdNetwork.UNITYADSREWARDEDVIDEO => "UNITYADSREWARDEDVIDEO",
-        AdNetwork.FACEBOOKREWARDEDVIDEO => "FACEBOOKREWARDEDVIDEO",
-        _ => "UNKNOWN",
-    };
 }

@@ -30,6 +30,9 @@ public class VehicalSelectionController : IMenuController
     public const float BarStepPerFrame = 0.02f;
 
     public GameObject? BuyPopUp_BuyVehicle;
+
+    /// <summary>The buy confirmation's message; set to the car's name and price each time it opens.</summary>
+    public Text? BuyPopUpMessage;
     public GameObject?[] BuyVehicleButtons = new GameObject?[10];
     public GameObject?[] allVehicals = new GameObject?[10];
     public GameObject?[] Properties = new GameObject?[10];
@@ -162,6 +165,9 @@ public class VehicalSelectionController : IMenuController
         else
         {
             Sound("Click");
+            var model = At(allVehicals, i);
+            SetText(BuyPopUpMessage, "Buy " + (model is null ? "this car" : model.name) + " for "
+                + DataCentre.VehiclePrice[i].ToString("N0", CultureInfo.InvariantCulture) + " coins?");
             SetActive(BuyPopUp_BuyVehicle, true);
         }
         Sound("Click");

@@ -18,10 +18,7 @@ public static class DailyRewardPanelBuilder
         var daily = cover.gameObject.AddComponent<DailyRewardController>();
         var (coins, score, _) = PanelParts.TotalsBar(cover.transform, withStars: false);
         (daily.TotalCoinsText, daily.TotalScoreText) = (coins, score);
-        // The panel opens over the main menu: its two chips go on the menu's coin and score pills, so the coins
-        // stay where they were and the menu's own score does not show beside a second one.
-        MoveChip(coins, 0);
-        MoveChip(score, 2);
+        // The panel opens over the main menu: the shared strip puts its two chips on the menu's coin and score chips.
 
         var window = UiFactory.CreatePanel("DailyRewardWindow", cover.transform, "Daily reward", theme);
         window.rectTransform.Place(UiAnchor.Center, new Vector2(0, -20), new Vector2(720, 480));
@@ -72,12 +69,6 @@ public static class DailyRewardPanelBuilder
     }
 
     /// <summary>Puts the chip of a totals label on the main menu's total pill of that slot (0 the rightmost).</summary>
-    private static void MoveChip(Text label, int slot)
-    {
-        var chip = label.transform.parent!.GetComponent<RectTransform>()!;
-        chip.anchoredPosition = new Vector2(-24f - (slot * PanelParts.ChipStep), chip.anchoredPosition.Y);
-    }
-
     private static Text TimeBox(Transform parent, string name, string unit, float x)
     {
         var theme = GameTheme.Look;

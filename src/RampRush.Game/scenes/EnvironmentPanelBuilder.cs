@@ -38,6 +38,11 @@ public static class EnvironmentPanelBuilder
         var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
         PlayButton(free, panel, "Environment03");
 
+        // Pictures of the two level worlds over their cards' plain art, once they exist; free roam keeps its colour.
+        var pictures = screen.gameObject.AddComponent<WorldPictures>();
+        pictures.pictures = [Picture(day), Picture(night)];
+        pictures.levels = [7, 4];
+
         (panel.BackButtonEnabled, panel.BackButtonDisabled) = PanelKit.BackButtons(screen, panel);
         panel.Tutorial_ModeSelection = PanelKit.Hint("Tutorial_ModeSelection", screen, "Start with Day Ramps", UiAnchor.Center, new Vector2(-400, 250), 340);
         screen.gameObject.SetActive(false);
@@ -62,6 +67,17 @@ public static class EnvironmentPanelBuilder
         PanelKit.Label("Title", card.transform, title, 40, UiAnchor.Top, new Vector2(0, -176), new Vector2(340, 56), bold: true);
         PanelKit.Label("Line", card.transform, line, theme.smallSize, UiAnchor.Top, new Vector2(0, -230), new Vector2(340, 36));
         return card;
+    }
+
+    /// <summary>The picture over a card's art, inset so the art's rounded corners frame it; hidden until it has a picture.</summary>
+    private static Image Picture(Image card)
+    {
+        var art = card.transform.Find("Art")!;
+        var picture = UiFactory.CreateImage("Picture", art, Color.white);
+        picture.raycastTarget = false;
+        picture.rectTransform.Stretch(8, 8, 8, 8);
+        picture.gameObject.SetActive(false);
+        return picture;
     }
 
     private static Button PlayButton(Image card, EvirementSelection panel, string handler)

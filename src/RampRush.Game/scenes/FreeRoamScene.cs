@@ -48,6 +48,8 @@ public static class FreeRoamScene
         var panels = OutcomePanelsBuilder.Build(canvas.transform, 3);
         LevelScene.WireOutcomes(hud.Hud, panels);
 
-        new GameObject("LevelKeys").AddComponent<LevelKeys>().frameTime = hud.FrameTime;
+        var keys = new GameObject("LevelKeys");
+        keys.AddComponent<LevelKeys>().frameTime = hud.FrameTime;
+        keys.AddComponent<CameraViewKey>();
     }
 }

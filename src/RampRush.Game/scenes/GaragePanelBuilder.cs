@@ -135,6 +135,7 @@ public static class GaragePanelBuilder
         noBuy.answersBackKey = true;
         PanelParts.PopupButton("YesBuyVehicle", buyWindow, "Yes", theme.go, 130).onClick.AddBinding(garage, "YesBuyVehicle");
         garage.BuyPopUp_BuyVehicle = buyPopup;
+        garage.BuyPopUpMessage = buyWindow.transform.Find("Message")?.GetComponent<Text>();
 
         var (shortPopup, shortWindow) = PanelParts.Popup("NotEnoughCoinsPopUp", root, "Not enough coins", "Win levels or watch videos for free coins.", new Vector2(620, 380));
         var okay = PanelParts.PopupButton("OkayDontHaveEnoughCoins", shortWindow, "OK", theme.accent, 0);

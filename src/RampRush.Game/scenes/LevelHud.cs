@@ -13,4 +13,6 @@ public sealed record LevelHud(
     GameObject[] TutorialHints,
     Text StuntScore,
     Booster Nitro,
-    FrameTimeOverlay FrameTime);
+    FrameTimeOverlay FrameTime,
+    Speedometer Speedometer,
+    TrackProgress? Progress);

@@ -13,7 +13,9 @@ namespace RampRush.Game.scenes;
 /// The HUD of the level and free-roam scenes: level number and timer at the top centre with the time
 /// left beside them, pause at the top left, the steering-mode button at the top right, the on-screen
 /// driving controls at the bottom with the nitro button and its radial gauge above the throttle, the
-/// intro's skip button, the tutorial hints, the stunt score popup and the frame-time overlay.
+/// intro's skip button, the tutorial hints, the stunt score popup and the frame-time overlay. While driving:
+/// the speedometer at the bottom centre, and in levels the progress bar under the time badge and the nitro
+/// amount beside the nitro button.
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -33,7 +35,7 @@ public static class LevelHudBuilder
         carControls.gameObject.AddComponent<OnScreenControlsSwitch>().controls = driving.gameObject;
         carControls.gameObject.SetActive(false);
 
-        var nitro = NitroButton(root.transform, theme);
+        var nitro = NitroButton(root.transform, theme, readout: !freeRoam);
 
         var hudControl = UiFactory.CreateRect("HudControls", root.transform);
         hudControl.Stretch();
@@ -57,6 +59,8 @@ public static class LevelHudBuilder
         var time = UiFactory.CreateText("TimeLabel", badge.transform, "00:00", theme.buttonSize, Color.white, bold: true);
         time.rectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(160, 60));
         hud.TimeLabel = time;
+        var speedometer = SpeedReadout(hudControl.transform, theme);
+        var progress = freeRoam ? null : ProgressBar(hudControl.transform, theme);
 
         hud.tildaybtn = ModeButton("Tilday", "Buttons", hudControl.transform, hud, theme);
         hud.steeringbtn = ModeButton("Steering", "Tilt", hudControl.transform, hud, theme);
@@ -78,9 +82,9 @@ public static class LevelHudBuilder
             Hint("NitroHint", root.transform, "Hold NOS (or Shift) for a nitro boost", theme),
         };
 
-        // Low enough that its rise (StuntScorePopup.rise) ends below the time badge, also when the badge sits
-        // lowered under the top banner.
-        var stuntPlace = new Vector2(0, 40);
+        // Low enough that its rise (StuntScorePopup.rise) ends below the time badge and the progress bar, also when
+        // they sit lowered under the top banner.
+        var stuntPlace = new Vector2(0, 8);
         var plate = UiFactory.CreateImage("StuntScorePlate", root.transform, theme.panel, Sprite.RoundedRect(18));
         plate.rectTransform.Place(UiAnchor.Center, stuntPlace, new Vector2(320, 84));
         plate.raycastTarget = false;
@@ -109,7 +113,78 @@ public static class LevelHudBuilder
         hud.levelCompleteSound = jingle;
         hud.LoadingImage = GameObject.Find("LoadingDisabler");
 
-        return new LevelHud(hud, carControls.gameObject, gamePlay.gameObject, skip.gameObject, hints, stunt, nitro, overlay);
+        return new LevelHud(hud, carControls.gameObject, gamePlay.gameObject, skip.gameObject, hints, stunt, nitro, overlay, speedometer, progress);
+    }
+
+    /// <summary>
+    /// The speed readout "SpeedPanel" with its label "Speed", at the bottom centre between the on-screen
+    /// controls; it rises over the bottom banner while that is up. The proving ground uses it too.
+    /// </summary>
+    public static Speedometer SpeedReadout(Transform parent, UiTheme theme)
+    {
+        var plate = UiFactory.CreateImage("SpeedPanel", parent, theme.panel, Sprite.RoundedRect(18));
+        plate.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 24), new Vector2(250, 76));
+        plate.shadow = theme.panelShadow;
+        plate.raycastTarget = false;
+        var clearance = plate.gameObject.AddComponent<BannerClearance>();
+        clearance.bannerName = "Banner";
+        clearance.clearance = -96f;
+        var label = UiFactory.CreateText("Speed", plate.transform, "0 km/h", 40, Color.white, bold: true);
+        label.raycastTarget = false;
+        var meter = plate.gameObject.AddComponent<Speedometer>();
+        meter.label = label;
+        return meter;
+    }
+
+    /// <summary>
+    /// The progress bar "TrackProgressPanel" under the time badge: the run from start to finish, filled up to the
+    /// car's place, a white tick at each checkpoint, a chequered flag at the finish and a dot for the car.
+    /// </summary>
+    private static TrackProgress ProgressBar(Transform parent, UiTheme theme)
+    {
+        const float width = 480f;
+        var plate = UiFactory.CreateImage("TrackProgressPanel", parent, theme.panel, Sprite.RoundedRect(14));
+        plate.rectTransform.Place(UiAnchor.Top, new Vector2(0, -112), new Vector2(width + 80f, 44));
+        plate.shadow = theme.panelShadow;
+        plate.raycastTarget = false;
+        plate.gameObject.AddComponent<BannerClearance>();
+
+        var bar = UiFactory.CreateImage("TrackProgressBar", plate.transform, theme.panelLight, Sprite.RoundedRect(5));
+        bar.rectTransform.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(width, 10));
+        bar.raycastTarget = false;
+        var fill = UiFactory.CreateImage("TrackProgressFill", bar.transform, theme.accent, Sprite.RoundedRect(5));
+        fill.rectTransform.Stretch();
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = 0;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+
+        var flag = UiFactory.CreateImage("FinishMark", bar.transform, Color.white, Sprite.RoundedRect(3));
+        flag.rectTransform.Place(UiAnchor.Right, new Vector2(8, 0), new Vector2(16, 28));
+        flag.raycastTarget = false;
+        for (var i = 0; i < 4; i++)
+        {
+            var chequer = UiFactory.CreateImage("Chequer", flag.transform, theme.textDark);
+            chequer.rectTransform.Place(UiAnchor.TopLeft, new Vector2(i % 2 * 8, -7 * i), new Vector2(8, 7));
+            chequer.raycastTarget = false;
+        }
+
+        var car = UiFactory.CreateImage("TrackProgressCar", bar.transform, Color.white, Sprite.Circle);
+        car.rectTransform.Place(UiAnchor.Left, Vector2.Zero, new Vector2(28, 28));
+        car.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        car.shadow = theme.buttonShadow;
+        car.raycastTarget = false;
+        var dot = UiFactory.CreateImage("Dot", car.transform, theme.go, Sprite.Circle);
+        dot.rectTransform.Stretch(7, 7, 7, 7);
+        dot.raycastTarget = false;
+
+        var progress = plate.gameObject.AddComponent<TrackProgress>();
+        progress.bar = bar.rectTransform;
+        progress.fill = fill;
+        progress.carMark = car.rectTransform;
+        progress.finishMark = flag.rectTransform;
+        progress.markColor = Color.white;
+        return progress;
     }
 
     /// <summary>The mode button shown in one steering mode: it names the mode in use; pressing it moves to the next.</summary>
@@ -122,7 +197,7 @@ public static class LevelHudBuilder
         return button;
     }
 
-    private static Booster NitroButton(Transform parent, UiTheme theme)
+    private static Booster NitroButton(Transform parent, UiTheme theme, bool readout)
     {
         const float size = 112f;
         var background = UiFactory.CreateImage("NOS", parent, Color.FromHex("#2F6BFF").WithAlpha(0.9f), Sprite.Circle);
@@ -151,7 +226,34 @@ public static class LevelHudBuilder
         wind.transform.SetParent(background.transform, false);
         wind.SetActive(false);
         booster.WindPartical = wind;
+        if (readout)
+        {
+            NitroAmount(background.transform, gauge, theme);
+        }
         return booster;
+    }
+
+    /// <summary>"NitroAmount" left of the button: the gauge's fill as a percentage over a small bar; it hides with the button.</summary>
+    private static void NitroAmount(Transform button, Image gauge, UiTheme theme)
+    {
+        var plate = UiFactory.CreateImage("NitroAmount", button, theme.panel, Sprite.RoundedRect(14));
+        plate.rectTransform.Place(UiAnchor.Left, new Vector2(-136, 0), new Vector2(124, 62));
+        plate.raycastTarget = false;
+        var label = UiFactory.CreateText("NitroValue", plate.transform, "100%", theme.bodySize, Color.white, bold: true);
+        label.rectTransform.Place(UiAnchor.Top, new Vector2(0, -2), new Vector2(124, 40));
+        label.raycastTarget = false;
+        var back = UiFactory.CreateImage("NitroBarBack", plate.transform, theme.panelLight, Sprite.RoundedRect(4));
+        back.rectTransform.Place(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(96, 8));
+        back.raycastTarget = false;
+        var bar = UiFactory.CreateImage("NitroBar", back.transform, theme.accent, Sprite.RoundedRect(4));
+        bar.rectTransform.Stretch();
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillOrigin = 0;
+        bar.raycastTarget = false;
+        var amount = plate.gameObject.AddComponent<NitroReadout>();
+        amount.gauge = gauge;
+        amount.label = label;
+        amount.bar = bar;
     }
 
     private static void Caption(string name, Transform parent, string text, UiAnchor anchor, Vector2 position, UiTheme theme)

@@ -68,7 +68,9 @@ public static class LevelScene
         var panels = OutcomePanelsBuilder.Build(canvas.transform, environment);
         WireOutcomes(hud.Hud, panels);
 
-        new GameObject("LevelKeys").AddComponent<LevelKeys>().frameTime = hud.FrameTime;
+        var keys = new GameObject("LevelKeys");
+        keys.AddComponent<LevelKeys>().frameTime = hud.FrameTime;
+        keys.AddComponent<CameraViewKey>();
 
         // The level starts with the scene: the car is on its spawn before the first frame, for scripts too.
         master.BeginLevel();

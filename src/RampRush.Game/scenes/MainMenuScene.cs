@@ -52,9 +52,7 @@ public static class MainMenuScene
         tagline.rectTransform.Place(UiAnchor.Top, new Vector2(0, -82), new Vector2(340, 32));
 
         // Totals, top right.
-        menu.TotalCashText = Total(root.transform, "Coins", SpriteKind.Coin, 0);
-        menu.TotalStarText = Total(root.transform, "Stars", SpriteKind.Star, 1);
-        menu.TotalScoreText = Total(root.transform, "Score", null, 2);
+        (menu.TotalCashText, menu.TotalScoreText, menu.TotalStarText) = PanelKit.TotalsBar(root.transform);
 
         // The panels the menu leads to; later ones draw on top of the menu.
         var settings = SettingsPanelBuilder.Build(canvas.transform);
@@ -202,26 +200,6 @@ public static class MainMenuScene
         text.rectTransform.Stretch(64, 0, 12, 0);
         plate.gameObject.SetActive(false);
         return plate.gameObject;
-    }
-
-    private static Text Total(Transform parent, string name, SpriteKind? icon, int slot)
-    {
-        var theme = GameTheme.Look;
-        var pill = UiFactory.CreateImage(name + "Total", parent, Navy, Sprite.RoundedRect(28));
-        pill.rectTransform.Place(UiAnchor.TopRight, new Vector2(-24 - (slot * PanelParts.ChipStep), -28), new Vector2(PanelParts.ChipWidth, 56));
-        if (icon is { } kind)
-        {
-            var glyph = UiFactory.CreateImage("Icon", pill.transform, theme.accent, Sprite.Icon(kind));
-            glyph.rectTransform.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(36, 36));
-        }
-        else
-        {
-            var tag = UiFactory.CreateText("Label", pill.transform, "Score", theme.smallSize, theme.accent, bold: true, alignment: TextAnchor.MiddleLeft);
-            tag.rectTransform.Stretch(14, 0, 100, 0);
-        }
-        var value = UiFactory.CreateText(name + "Text", pill.transform, "0", theme.bodySize, theme.text, bold: true, alignment: TextAnchor.MiddleRight);
-        value.rectTransform.Stretch(56, 0, 18, 0);
-        return value;
     }
 
     private static void PromotedIcons(Transform parent, GameObject menu)

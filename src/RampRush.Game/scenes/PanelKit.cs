@@ -56,26 +56,44 @@ internal static class PanelKit
         return button;
     }
 
-    /// <summary>The totals bar at the top right: coins, score and stars, each with its icon.</summary>
-    public static (Text Coins, Text Score, Text Stars) TotalsBar(Transform parent)
+    /// <summary>Icons of the totals, in their order from left to right: coins, score, stars.</summary>
+    public static readonly (string Name, SpriteKind Icon)[] Totals =
     {
-        var theme = GameTheme.Look;
-        var bar = UiFactory.CreateImage("TotalsBar", parent, theme.panel, Sprite.RoundedRect(theme.panelRadius));
-        bar.shadow = theme.panelShadow;
-        bar.raycastTarget = false;
-        bar.rectTransform.Place(UiAnchor.TopRight, new Vector2(-theme.safeMargin, -theme.safeMargin), new Vector2(540, 60));
-        var coins = Total(bar.transform, "TotalCoins", SpriteKind.Coin, 0);
-        var score = Total(bar.transform, "TotalScore", SpriteKind.Play, 1);
-        var stars = Total(bar.transform, "TotalStars", SpriteKind.Star, 2);
+        ("Coins", SpriteKind.Coin),
+        ("Score", SpriteKind.Check),
+        ("Stars", SpriteKind.Star),
+    };
+
+    /// <summary>
+    /// The one totals strip of every screen that shows totals: chips named "CoinsTotal", "ScoreTotal" and
+    /// "StarsTotal" at the top right, left to right, each with its icon and a label named "Total…Text".
+    /// Every screen puts each chip in the same place, so a popup's strip covers the menu's exactly. Without
+    /// <paramref name="withStars"/> the star chip's place stays empty; its label is then null.
+    /// </summary>
+    public static (Text Coins, Text Score, Text? Stars) TotalsBar(Transform parent, bool withStars = true)
+    {
+        var coins = TotalChip(parent, 0);
+        var score = TotalChip(parent, 1);
+        var stars = withStars ? TotalChip(parent, 2) : null;
         return (coins, score, stars);
     }
 
-    private static Text Total(Transform bar, string name, SpriteKind icon, int slot)
+    private static Text TotalChip(Transform parent, int slot)
     {
-        var x = 16 + (slot * 176);
-        var color = icon == SpriteKind.Play ? GameTheme.Look.go : StarGold;
-        Icon(name + "Icon", bar, icon, color, UiAnchor.Left, new Vector2(x, 0), 36);
-        return Label(name + "Text", bar, "0", GameTheme.Look.bodySize, UiAnchor.Left, new Vector2(x + 44, 0), new Vector2(120, 48), TextAnchor.MiddleLeft, bold: true);
+        var theme = GameTheme.Look;
+        var (name, icon) = Totals[slot];
+        // Opaque, so a popup's chip hides the menu's chip under it instead of showing it through.
+        var chip = UiFactory.CreateImage(name + "Total", parent, new Color(theme.panel.r, theme.panel.g, theme.panel.b, 1f), Sprite.RoundedRect(28));
+        chip.rectTransform.Place(UiAnchor.TopRight, new Vector2(-theme.safeMargin - ((Totals.Length - 1 - slot) * PanelParts.ChipStep), -28), new Vector2(PanelParts.ChipWidth, 56));
+        chip.shadow = theme.buttonShadow;
+        chip.raycastTarget = false;
+        var glyph = UiFactory.CreateImage("Icon", chip.transform, icon == SpriteKind.Check ? theme.go : StarGold, Sprite.Icon(icon));
+        glyph.rectTransform.Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(40, 40));
+        glyph.raycastTarget = false;
+        var label = UiFactory.CreateText("Total" + name + "Text", chip.transform, "0", theme.bodySize, theme.text, bold: true, alignment: TextAnchor.MiddleRight);
+        label.rectTransform.Stretch(56, 0, 18, 0);
+        label.raycastTarget = false;
+        return label;
     }
 
     /// <summary>The screen's title on a navy plate at the top left, so it reads on any backdrop; with a

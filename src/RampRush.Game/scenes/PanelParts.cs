@@ -18,34 +18,9 @@ public static class PanelParts
 
     public const float ChipStep = 196f;
 
-    /// <summary>The coin, score and star totals at the top right, each in a chip with its icon; returns the three labels.
-    /// Pass false for <paramref name="withStars"/> to leave the star chip out.</summary>
-    public static (Text coins, Text score, Text? stars) TotalsBar(Transform parent, bool withStars = true)
-    {
-        var theme = GameTheme.Look;
-        var x = -24f;
-        Text Chip(string name, SpriteKind icon, Color tint)
-        {
-            // Opaque and on the main menu's own total pills, so a popup over the menu covers them exactly
-            // instead of showing them through and beside its chips.
-            var chip = UiFactory.CreateImage(name + "Chip", parent, new Color(theme.panel.r, theme.panel.g, theme.panel.b, 1f), Sprite.RoundedRect(28));
-            chip.rectTransform.Place(UiAnchor.TopRight, new Vector2(x, -28), new Vector2(ChipWidth, 56));
-            chip.shadow = theme.buttonShadow;
-            chip.raycastTarget = false;
-            var glyph = UiFactory.CreateImage("Icon", chip.transform, tint, Sprite.Icon(icon));
-            glyph.rectTransform.Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(40, 40));
-            glyph.raycastTarget = false;
-            var label = UiFactory.CreateText(name, chip.transform, "0", theme.bodySize, theme.text, bold: true, alignment: TextAnchor.MiddleRight);
-            label.rectTransform.Stretch(56, 0, 18, 0);
-            x -= ChipStep;
-            return label;
-        }
-
-        var stars = withStars ? Chip("TotalStarText", SpriteKind.Star, theme.accent) : null;
-        var score = Chip("TotalScoreText", SpriteKind.Check, theme.go);
-        var coins = Chip("TotalCoinsText", SpriteKind.Coin, theme.accent);
-        return (coins, score, stars);
-    }
+    /// <summary>The totals strip every screen shares (<see cref="PanelKit.TotalsBar"/>); returns the three labels,
+    /// the star label null when <paramref name="withStars"/> is false.</summary>
+    public static (Text coins, Text score, Text? stars) TotalsBar(Transform parent, bool withStars = true) => PanelKit.TotalsBar(parent, withStars);
 
     /// <summary>A modal popup: a dimmed cover holding a titled window with a message; built inactive. Returns the
     /// cover (the object to show and hide) and the window to put buttons in.</summary>

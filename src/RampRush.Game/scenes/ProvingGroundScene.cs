@@ -17,7 +17,7 @@ namespace RampRush.Game.scenes;
 
 /// <summary>
 /// The proving ground: the track in content/tracks/provingground.track (every piece), one car at its
-/// spawn, the chase camera, a day sky and a speed readout. Crossing the finish logs "finish: S" with the
+/// spawn, the chase camera, a day sky and the levels' speedometer. Crossing the finish logs "finish: S" with the
 /// seconds since the scene started. Kept in the build list for testers, benchmarks and the autopilot check.
 /// </summary>
 public static class ProvingGroundScene
@@ -53,16 +53,12 @@ public static class ProvingGroundScene
         chase.target = car;
 
         var canvas = UiFactory.CreateCanvas("HUD");
-        var badge = UiFactory.CreateImage("SpeedPanel", canvas.transform, GameTheme.Look.panel, Sprite.RoundedRect(18));
-        badge.rectTransform.Place(UiAnchor.Top, new Vector2(0, -24), new Vector2(220, 72));
-        badge.raycastTarget = false;
-        var speed = UiFactory.CreateText("Speed", badge.transform, "0 km/h", 36, Color.white, bold: true);
-
         DrivingControls.Create(canvas.transform);
+        // The levels' speedometer, reading this car.
+        LevelHudBuilder.SpeedReadout(canvas.transform, GameTheme.Look).car = car;
 
         var director = new GameObject("ProvingGround").AddComponent<Director>();
-        director.car = car;
-        director.speedText = speed;
+        director.gameObject.AddComponent<level.CameraViewKey>();
         // The way back to the menu the test drive was opened from (Escape does the same).
         var home = UiFactory.CreateIconButton("BackButton", canvas.transform, SpriteKind.Home, GameTheme.Look.panel, 96f, GameTheme.Look);
         home.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(96, 96));
@@ -70,13 +66,10 @@ public static class ProvingGroundScene
         track.Finish.AddComponent<FinishLine>().director = director;
     }
 
-    /// <summary>Keeps the scene's clock and the speed readout.</summary>
+    /// <summary>Keeps the scene's clock.</summary>
     private sealed class Director : MonoBehaviour
     {
-        public CarController? car;
-        public Text? speedText;
         private double startTime;
-        private int shownSpeed = -1;
         private bool leaving;
 
         public bool Finished { get; private set; }
@@ -121,16 +114,6 @@ public static class ProvingGroundScene
             }
             // The arrows drive here; the Home button stays the pointer's and Escape's.
             World.Current.Input.ClaimDriving();
-            if (car is null || speedText is null)
-            {
-                return;
-            }
-            var kmh = (int)MathF.Round(car.SpeedKmh);
-            if (kmh != shownSpeed)
-            {
-                shownSpeed = kmh;
-                speedText.text = kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
-            }
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
@@ -15,8 +14,8 @@ public class DataCentre : MonoBehaviour
 {
     internal const string FileName = "a.bin";
 
-    // The start-up values of the single fields are set in one place, ResetForNewRun, which runs
-    // before any field is first read. Cars are indexed 0-9, environments 0-2 (EnvID counts 1-3), levels 0-39.
+    // Each field's key in a.bin, start-up value and load check are in Fields below; the start-up values
+    // are put in before any field is first read. Cars are indexed 0-9, environments 0-2 (EnvID counts 1-3), levels 0-39.
     public static int CurrentLevel;
     public static int EnvID;
     public static bool garage_btn;
@@ -98,12 +97,90 @@ public class DataCentre : MonoBehaviour
     public static int AdsIncrement50000;
 
     // Decimal text of the packed local date-time of the last daily-reward claim; empty before the first.
-    public static string LastDateAd1;
+    public static string LastDateAd1 = string.Empty;
 
     // Coins; one amount is drawn per daily-reward claim.
     public static readonly int[] DailyRewardArray = (int[])DefaultTables.DailyRewardArray.Clone();
 
+    /// <summary>Element keys per array tag; filled before <see cref="Fields"/>, whose arrays take theirs from it.</summary>
     private static readonly Dictionary<string, string[]> ArrayKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Every field of the record once. The stored ones come first, in their order in a.bin (a fresh file
+    /// gets its keys in this order), each with its key, start-up value and load check; the fields kept
+    /// in memory only follow, with a null key. Load, save and the start of a run walk this table.
+    /// </summary>
+    private static readonly StateField[] Fields =
+    [
+        Int("Coins", () => Coins, v => Coins = v, 0, LoadCheck.Count),
+        Int("Score", () => Score, v => Score = v, 0, LoadCheck.Count),
+        Int("Stars", () => Stars, v => Stars = v, 0, LoadCheck.Count),
+        Bool("noAds", () => noAds, v => noAds = v, false),
+        Float("MUSIC", () => MUSIC, v => MUSIC = v, 0.11f, LoadCheck.Volume),
+        Float("LevelCompleteMusicValue", () => LevelCompleteMusicValue, v => LevelCompleteMusicValue = v, 0f, LoadCheck.Volume),
+        Float("SOUND", () => SOUND, v => SOUND = v, 1f, LoadCheck.Volume),
+        Bool("FirstTimeReward", () => FirstTimeReward, v => FirstTimeReward = v, true),
+        Int("CurrentLevel", () => CurrentLevel, v => CurrentLevel = v, 0),
+        Int("AdsIncrement2000", () => AdsIncrement2000, v => AdsIncrement2000 = v, 0, LoadCheck.Count),
+        Int("AdsIncrement5000", () => AdsIncrement5000, v => AdsIncrement5000 = v, 0, LoadCheck.Count),
+        Int("AdsIncrement15000", () => AdsIncrement15000, v => AdsIncrement15000 = v, 0, LoadCheck.Count),
+        Int("AdsIncrement50000", () => AdsIncrement50000, v => AdsIncrement50000 = v, 0, LoadCheck.Count),
+        Text("LastDateAd1", () => LastDateAd1, v => LastDateAd1 = v, string.Empty),
+        Int("SelectedVehicle", () => SelectedVehicle, v => SelectedVehicle = v, 0),
+        Int("CurrentVehicleinSelection", () => CurrentVehicleinSelection, v => CurrentVehicleinSelection = v, 0),
+        Bool("Upgrade_Level_Increment", () => Upgrade_Level_Increment, v => Upgrade_Level_Increment = v, true),
+        Int("TotalStars", () => TotalStars, v => TotalStars = v, 0, LoadCheck.Count),
+        Int("TutorialState", () => TutorialState, v => TutorialState = v, 20),
+        Float("ContainerPos1", () => ContainerPos1, v => ContainerPos1 = v, 4267.3f),
+        Float("ContainerPos2", () => ContainerPos2, v => ContainerPos2 = v, 4267.3f),
+        Bool("isRateus", () => isRateus, v => isRateus = v, true),
+        Int("TurnControl", () => TurnControl, v => TurnControl = v, 0),
+        Int("TotalBoostArrow", () => TotalBoostArrow, v => TotalBoostArrow = v, 0, LoadCheck.Count),
+
+        Ints("LevelsMode_01", LevelsMode_01, DefaultTables.LevelsMode),
+        Ints("LevelsMode_02", LevelsMode_02, DefaultTables.LevelsMode),
+        Ints("LevelsStar_01", LevelsStar_01, null, LoadCheck.Count),
+        Ints("LevelsStar_02", LevelsStar_02, null, LoadCheck.Count),
+        Bools("UnlockEnvironment", UnlockEnvironment, DefaultTables.UnlockEnvironment),
+        Ints("DailyRewardArray", DailyRewardArray, DefaultTables.DailyRewardArray, LoadCheck.Count),
+        Bools("VehicleUnlocked", VehicleUnlocked, DefaultTables.VehicleUnlocked),
+        Floats("Car_SPEED", Car_SPEED, DefaultTables.Car_SPEED),
+        Floats("Car_ACCEL", Car_ACCEL, DefaultTables.Car_ACCEL),
+        Floats("Car_BRAKES", Car_BRAKES, DefaultTables.Car_BRAKES),
+        Floats("Car_NITRO", Car_NITRO, DefaultTables.Car_NITRO),
+        Floats("Car_HAND", Car_HAND, DefaultTables.Car_HAND),
+        Ints("Car_SPEED_ORIGNAL", Car_SPEED_ORIGNAL, DefaultTables.Car_SPEED_ORIGNAL),
+        Ints("Car_ACCEL_ORIGNAL", Car_ACCEL_ORIGNAL, DefaultTables.Car_ACCEL_ORIGNAL),
+        Ints("Car_BRAKES_ORIGNAL", Car_BRAKES_ORIGNAL, DefaultTables.Car_BRAKES_ORIGNAL),
+        Ints("Car_NITRO_ORIGNAL", Car_NITRO_ORIGNAL, DefaultTables.Car_NITRO_ORIGNAL),
+        Ints("Car_HAND_ORIGNAL", Car_HAND_ORIGNAL, DefaultTables.Car_HAND_ORIGNAL),
+        Ints("Car_SPEED_LEVEL", Car_SPEED_LEVEL, DefaultTables.UpgradeLevel),
+        Ints("Car_ACCEL_LEVEL", Car_ACCEL_LEVEL, DefaultTables.UpgradeLevel),
+        Ints("Car_BRAKES_LEVEL", Car_BRAKES_LEVEL, DefaultTables.UpgradeLevel),
+        Ints("Car_NITRO_LEVEL", Car_NITRO_LEVEL, DefaultTables.UpgradeLevel),
+        Ints("Car_HAND_LEVEL", Car_HAND_LEVEL, DefaultTables.UpgradeLevel),
+        Floats("SPEED_IMPOV_DECIMAL", SPEED_IMPOV_DECIMAL, null),
+        Floats("ACCEL_IMPOV_DECIMAL", ACCEL_IMPOV_DECIMAL, null),
+        Floats("BRAKES_IMPOV_DECIMAL", BRAKES_IMPOV_DECIMAL, null),
+        Floats("NITRO_IMPOV_DECIMAL", NITRO_IMPOV_DECIMAL, null),
+        Floats("HAND_IMPOV_DECIMAL", HAND_IMPOV_DECIMAL, null),
+        Floats("LevelsContainerPos_01", LevelsContainerPos_01, DefaultTables.LevelsContainerPos_01),
+
+        // In memory only: set for the run, or built-in tables a run may change.
+        Int(null, () => EnvID, v => EnvID = v, 0),
+        Bool(null, () => garage_btn, v => garage_btn = v, false),
+        Bool(null, () => backButtonDisable, v => backButtonDisable = v, false),
+        Bool(null, () => isFromNext, v => isFromNext = v, false),
+        Ints(null, LevelCompleteCoins, DefaultTables.LevelCompleteCoins),
+        Ints(null, LevelCompleteScore, DefaultTables.LevelCompleteScore),
+        Ints(null, LevelCompleteStars, null),
+        Floats(null, LevelsContainerPos_02, DefaultTables.LevelsContainerPos_02),
+        Ints(null, TotalTargetTimeForEnv01, DefaultTables.TotalTargetTimeForEnv01),
+        Ints(null, TotalTargetTimeForEnv02, DefaultTables.TotalTargetTimeForEnv02),
+        new ArrayField<string>(null, TextKind.Instance, VehicleNames, DefaultTables.VehicleNames, LoadCheck.None),
+        Ints(null, VehiclePrice, DefaultTables.VehiclePrice),
+    ];
+
     private static ValueStore? store;
     private static bool loadedThisRun;
 
@@ -120,59 +197,10 @@ public class DataCentre : MonoBehaviour
     {
         var s = Store;
         RepairValuesNoPlayWrites(s);
-        Coins = s.GetInt("Coins", Coins);
-        Score = s.GetInt("Score", Score);
-        Stars = s.GetInt("Stars", Stars);
-        noAds = s.GetBool("noAds", noAds);
-        MUSIC = s.GetFloat("MUSIC", MUSIC);
-        LevelCompleteMusicValue = s.GetFloat("LevelCompleteMusicValue", LevelCompleteMusicValue);
-        SOUND = s.GetFloat("SOUND", SOUND);
-        FirstTimeReward = s.GetBool("FirstTimeReward", FirstTimeReward);
-        CurrentLevel = s.GetInt("CurrentLevel", CurrentLevel);
-        AdsIncrement2000 = s.GetInt("AdsIncrement2000", AdsIncrement2000);
-        AdsIncrement5000 = s.GetInt("AdsIncrement5000", AdsIncrement5000);
-        AdsIncrement15000 = s.GetInt("AdsIncrement15000", AdsIncrement15000);
-        AdsIncrement50000 = s.GetInt("AdsIncrement50000", AdsIncrement50000);
-        LastDateAd1 = s.GetString("LastDateAd1", LastDateAd1);
-        SelectedVehicle = s.GetInt("SelectedVehicle", SelectedVehicle);
-        CurrentVehicleinSelection = s.GetInt("CurrentVehicleinSelection", CurrentVehicleinSelection);
-        Upgrade_Level_Increment = s.GetBool("Upgrade_Level_Increment", Upgrade_Level_Increment);
-        TotalStars = s.GetInt("TotalStars", TotalStars);
-        TutorialState = s.GetInt("TutorialState", TutorialState);
-        ContainerPos1 = s.GetFloat("ContainerPos1", ContainerPos1);
-        ContainerPos2 = s.GetFloat("ContainerPos2", ContainerPos2);
-        isRateus = s.GetBool("isRateus", isRateus);
-        TurnControl = s.GetInt("TurnControl", TurnControl);
-        TotalBoostArrow = s.GetInt("TotalBoostArrow", TotalBoostArrow);
-
-        LoadArray(LevelsMode_01, "LevelsMode_01");
-        LoadArray(LevelsMode_02, "LevelsMode_02");
-        LoadArray(LevelsStar_01, "LevelsStar_01");
-        LoadArray(LevelsStar_02, "LevelsStar_02");
-        LoadArray(UnlockEnvironment, "UnlockEnvironment");
-        LoadArray(DailyRewardArray, "DailyRewardArray");
-        LoadArray(VehicleUnlocked, "VehicleUnlocked");
-        LoadArray(Car_SPEED, "Car_SPEED");
-        LoadArray(Car_ACCEL, "Car_ACCEL");
-        LoadArray(Car_BRAKES, "Car_BRAKES");
-        LoadArray(Car_NITRO, "Car_NITRO");
-        LoadArray(Car_HAND, "Car_HAND");
-        LoadArray(Car_SPEED_ORIGNAL, "Car_SPEED_ORIGNAL");
-        LoadArray(Car_ACCEL_ORIGNAL, "Car_ACCEL_ORIGNAL");
-        LoadArray(Car_BRAKES_ORIGNAL, "Car_BRAKES_ORIGNAL");
-        LoadArray(Car_NITRO_ORIGNAL, "Car_NITRO_ORIGNAL");
-        LoadArray(Car_HAND_ORIGNAL, "Car_HAND_ORIGNAL");
-        LoadArray(Car_SPEED_LEVEL, "Car_SPEED_LEVEL");
-        LoadArray(Car_ACCEL_LEVEL, "Car_ACCEL_LEVEL");
-        LoadArray(Car_BRAKES_LEVEL, "Car_BRAKES_LEVEL");
-        LoadArray(Car_NITRO_LEVEL, "Car_NITRO_LEVEL");
-        LoadArray(Car_HAND_LEVEL, "Car_HAND_LEVEL");
-        LoadArray(SPEED_IMPOV_DECIMAL, "SPEED_IMPOV_DECIMAL");
-        LoadArray(ACCEL_IMPOV_DECIMAL, "ACCEL_IMPOV_DECIMAL");
-        LoadArray(BRAKES_IMPOV_DECIMAL, "BRAKES_IMPOV_DECIMAL");
-        LoadArray(NITRO_IMPOV_DECIMAL, "NITRO_IMPOV_DECIMAL");
-        LoadArray(HAND_IMPOV_DECIMAL, "HAND_IMPOV_DECIMAL");
-        LoadArray(LevelsContainerPos_01, "LevelsContainerPos_01");
+        foreach (var field in Fields)
+        {
+            field.Load(s);
+        }
         if (!loadedThisRun)
         {
             loadedThisRun = true;
@@ -205,59 +233,10 @@ public class DataCentre : MonoBehaviour
     internal static void WriteToStore()
     {
         var s = Store;
-        s.SetInt("Coins", Coins);
-        s.SetInt("Score", Score);
-        s.SetInt("Stars", Stars);
-        s.SetBool("noAds", noAds);
-        s.SetFloat("MUSIC", MUSIC);
-        s.SetFloat("LevelCompleteMusicValue", LevelCompleteMusicValue);
-        s.SetFloat("SOUND", SOUND);
-        s.SetBool("FirstTimeReward", FirstTimeReward);
-        s.SetInt("CurrentLevel", CurrentLevel);
-        s.SetInt("AdsIncrement2000", AdsIncrement2000);
-        s.SetInt("AdsIncrement5000", AdsIncrement5000);
-        s.SetInt("AdsIncrement15000", AdsIncrement15000);
-        s.SetInt("AdsIncrement50000", AdsIncrement50000);
-        s.SetString("LastDateAd1", LastDateAd1);
-        s.SetInt("SelectedVehicle", SelectedVehicle);
-        s.SetInt("CurrentVehicleinSelection", CurrentVehicleinSelection);
-        s.SetBool("Upgrade_Level_Increment", Upgrade_Level_Increment);
-        s.SetInt("TotalStars", TotalStars);
-        s.SetInt("TutorialState", TutorialState);
-        s.SetFloat("ContainerPos1", ContainerPos1);
-        s.SetFloat("ContainerPos2", ContainerPos2);
-        s.SetBool("isRateus", isRateus);
-        s.SetInt("TurnControl", TurnControl);
-        s.SetInt("TotalBoostArrow", TotalBoostArrow);
-
-        SaveArray(LevelsMode_01, "LevelsMode_01");
-        SaveArray(LevelsMode_02, "LevelsMode_02");
-        SaveArray(LevelsStar_01, "LevelsStar_01");
-        SaveArray(LevelsStar_02, "LevelsStar_02");
-        SaveArray(UnlockEnvironment, "UnlockEnvironment");
-        SaveArray(DailyRewardArray, "DailyRewardArray");
-        SaveArray(VehicleUnlocked, "VehicleUnlocked");
-        SaveArray(Car_SPEED, "Car_SPEED");
-        SaveArray(Car_ACCEL, "Car_ACCEL");
-        SaveArray(Car_BRAKES, "Car_BRAKES");
-        SaveArray(Car_NITRO, "Car_NITRO");
-        SaveArray(Car_HAND, "Car_HAND");
-        SaveArray(Car_SPEED_ORIGNAL, "Car_SPEED_ORIGNAL");
-        SaveArray(Car_ACCEL_ORIGNAL, "Car_ACCEL_ORIGNAL");
-        SaveArray(Car_BRAKES_ORIGNAL, "Car_BRAKES_ORIGNAL");
-        SaveArray(Car_NITRO_ORIGNAL, "Car_NITRO_ORIGNAL");
-        SaveArray(Car_HAND_ORIGNAL, "Car_HAND_ORIGNAL");
-        SaveArray(Car_SPEED_LEVEL, "Car_SPEED_LEVEL");
-        SaveArray(Car_ACCEL_LEVEL, "Car_ACCEL_LEVEL");
-        SaveArray(Car_BRAKES_LEVEL, "Car_BRAKES_LEVEL");
-        SaveArray(Car_NITRO_LEVEL, "Car_NITRO_LEVEL");
-        SaveArray(Car_HAND_LEVEL, "Car_HAND_LEVEL");
-        SaveArray(SPEED_IMPOV_DECIMAL, "SPEED_IMPOV_DECIMAL");
-        SaveArray(ACCEL_IMPOV_DECIMAL, "ACCEL_IMPOV_DECIMAL");
-        SaveArray(BRAKES_IMPOV_DECIMAL, "BRAKES_IMPOV_DECIMAL");
-        SaveArray(NITRO_IMPOV_DECIMAL, "NITRO_IMPOV_DECIMAL");
-        SaveArray(HAND_IMPOV_DECIMAL, "HAND_IMPOV_DECIMAL");
-        SaveArray(LevelsContainerPos_01, "LevelsContainerPos_01");
+        foreach (var field in Fields)
+        {
+            field.Save(s);
+        }
     }
 
     public static void SaveArray(bool[] array, string tag)
@@ -338,109 +317,20 @@ public class DataCentre : MonoBehaviour
     /// class is first used, again at the start of every run of the game (several runs can share one
     /// process: tests, the window harness), and from tests.
     /// </summary>
-    [MemberNotNull(nameof(LastDateAd1))]
     internal static void ResetForNewRun()
     {
         loadedThisRun = false;
-        CurrentLevel = 0;
-        EnvID = 0;
-        garage_btn = false;
-        backButtonDisable = false;
-        isFromNext = false;
-        noAds = false;
-        Coins = 0;
-        Score = 0;
-        Stars = 0;
-        isRateus = true;
-        ContainerPos1 = 4267.3f;
-        ContainerPos2 = 4267.3f;
-        MUSIC = DefaultMusic;
-        SOUND = DefaultSound;
-        LevelCompleteMusicValue = 0f;
-        TotalStars = 0;
-        TutorialState = 20;
-        TurnControl = 0;
-        TotalBoostArrow = 0;
-        Restore(LevelCompleteCoins, DefaultTables.LevelCompleteCoins);
-        Restore(LevelCompleteScore, DefaultTables.LevelCompleteScore);
-        Array.Clear(LevelCompleteStars);
-        Restore(LevelsMode_01, DefaultTables.LevelsMode);
-        Restore(LevelsMode_02, DefaultTables.LevelsMode);
-        Restore(LevelsContainerPos_01, DefaultTables.LevelsContainerPos_01);
-        Restore(LevelsContainerPos_02, DefaultTables.LevelsContainerPos_02);
-        Array.Clear(LevelsStar_01);
-        Array.Clear(LevelsStar_02);
-        Restore(UnlockEnvironment, DefaultTables.UnlockEnvironment);
-        Restore(TotalTargetTimeForEnv01, DefaultTables.TotalTargetTimeForEnv01);
-        Restore(TotalTargetTimeForEnv02, DefaultTables.TotalTargetTimeForEnv02);
-        Restore(VehicleUnlocked, DefaultTables.VehicleUnlocked);
-        Restore(VehicleNames, DefaultTables.VehicleNames);
-        Restore(VehiclePrice, DefaultTables.VehiclePrice);
-        SelectedVehicle = 0;
-        CurrentVehicleinSelection = 0;
-        Restore(Car_SPEED, DefaultTables.Car_SPEED);
-        Restore(Car_ACCEL, DefaultTables.Car_ACCEL);
-        Restore(Car_BRAKES, DefaultTables.Car_BRAKES);
-        Restore(Car_NITRO, DefaultTables.Car_NITRO);
-        Restore(Car_HAND, DefaultTables.Car_HAND);
-        Restore(Car_SPEED_ORIGNAL, DefaultTables.Car_SPEED_ORIGNAL);
-        Restore(Car_NITRO_ORIGNAL, DefaultTables.Car_NITRO_ORIGNAL);
-        Restore(Car_BRAKES_ORIGNAL, DefaultTables.Car_BRAKES_ORIGNAL);
-        Restore(Car_ACCEL_ORIGNAL, DefaultTables.Car_ACCEL_ORIGNAL);
-        Restore(Car_HAND_ORIGNAL, DefaultTables.Car_HAND_ORIGNAL);
-        Restore(Car_SPEED_LEVEL, DefaultTables.UpgradeLevel);
-        Restore(Car_NITRO_LEVEL, DefaultTables.UpgradeLevel);
-        Restore(Car_BRAKES_LEVEL, DefaultTables.UpgradeLevel);
-        Restore(Car_ACCEL_LEVEL, DefaultTables.UpgradeLevel);
-        Restore(Car_HAND_LEVEL, DefaultTables.UpgradeLevel);
-        Array.Clear(SPEED_IMPOV_DECIMAL);
-        Array.Clear(ACCEL_IMPOV_DECIMAL);
-        Array.Clear(BRAKES_IMPOV_DECIMAL);
-        Array.Clear(NITRO_IMPOV_DECIMAL);
-        Array.Clear(HAND_IMPOV_DECIMAL);
-        Upgrade_Level_Increment = true;
-        FirstTimeReward = true;
-        AdsIncrement2000 = 0;
-        AdsIncrement5000 = 0;
-        AdsIncrement15000 = 0;
-        AdsIncrement50000 = 0;
-        LastDateAd1 = string.Empty;
-        Restore(DailyRewardArray, DefaultTables.DailyRewardArray);
+        foreach (var field in Fields)
+        {
+            field.Reset();
+        }
         store = null;
     }
 
-    private static void Restore<T>(T[] array, T[] defaults) => Array.Copy(defaults, array, array.Length);
-
-    private const float DefaultMusic = 0.11f;
-    private const float DefaultSound = 1f;
-
-    /// <summary>Stored ints that count something (coins, points, stars, videos watched, arrows driven
-    /// through, coins a daily reward pays): no play makes one negative. Each key with the start-up
-    /// default that replaces such a value; array tags give a key per element. Only values no version of
-    /// the game writes belong here and in <see cref="Volumes"/>: one it can write (an out-of-range
-    /// CurrentLevel, say) is for the screen that reads it to handle.</summary>
-    private static readonly (string Key, int Default)[] Counts =
-    [
-        ("Coins", 0), ("Score", 0), ("Stars", 0), ("TotalStars", 0), ("TotalBoostArrow", 0),
-        ("AdsIncrement2000", 0), ("AdsIncrement5000", 0), ("AdsIncrement15000", 0), ("AdsIncrement50000", 0),
-        .. Each("LevelsStar_01", new int[40]),
-        .. Each("LevelsStar_02", new int[40]),
-        .. Each("DailyRewardArray", DefaultTables.DailyRewardArray),
-    ];
-
-    /// <summary>Stored volumes: the sliders and the level-complete copy only ever hold a number in 0-1.</summary>
-    private static readonly (string Key, float Default)[] Volumes =
-    [
-        ("MUSIC", DefaultMusic), ("SOUND", DefaultSound), ("LevelCompleteMusicValue", 0f),
-    ];
-
-    private static IEnumerable<(string Key, int Default)> Each(string tag, int[] defaults)
-        => defaults.Select((value, i) => (tag + i.ToString(CultureInfo.InvariantCulture), value));
-
-    /// <summary>Puts back the default of every value in <see cref="Counts"/> and <see cref="Volumes"/>
-    /// that no play could have written (a hand edit, a damaged disk), one warning naming each key. The
-    /// store first keeps a copy of the file, as for a record that does not read. Runs before every load
-    /// takes the values; once repaired, later loads find nothing.</summary>
+    /// <summary>Puts back the default of every stored value that fails its field's load check (a hand
+    /// edit, a damaged disk), one warning naming each key. The store first keeps a copy of the file, as
+    /// for a record that does not read. Runs before every load takes the values; once repaired, later
+    /// loads find nothing.</summary>
     private static void RepairValuesNoPlayWrites(ValueStore s)
     {
         if (Repair(s, fix: false) > 0)
@@ -453,39 +343,37 @@ public class DataCentre : MonoBehaviour
     private static int Repair(ValueStore s, bool fix)
     {
         var found = 0;
-        foreach (var (key, fallback) in Counts)
+        foreach (var field in Fields)
         {
-            if (s.TryPeek(key, out int count) && count < 0)
-            {
-                found++;
-                if (fix)
-                {
-                    LogRepair(key, count.ToString(CultureInfo.InvariantCulture), fallback.ToString(CultureInfo.InvariantCulture));
-                    s.SetInt(key, fallback);
-                }
-            }
-        }
-        foreach (var (key, fallback) in Volumes)
-        {
-            if (s.TryPeek(key, out float volume) && volume is not (>= 0f and <= 1f))
-            {
-                found++;
-                if (fix)
-                {
-                    LogRepair(key, volume.ToString(CultureInfo.InvariantCulture), fallback.ToString(CultureInfo.InvariantCulture));
-                    s.SetFloat(key, fallback);
-                }
-            }
+            found += field.Repair(s, fix);
         }
         return found;
     }
 
-    private static void LogRepair(string key, string held, string fallback)
-        => Debug.LogWarning("DataCentre: \"" + key + "\" held " + held + ", which the game never writes; the default " + fallback + " is used");
+    private static ScalarField<int> Int(string? key, Func<int> get, Action<int> set, int fallback, LoadCheck check = LoadCheck.None)
+        => new(key, IntKind.Instance, get, set, fallback, check);
+
+    private static ScalarField<float> Float(string? key, Func<float> get, Action<float> set, float fallback, LoadCheck check = LoadCheck.None)
+        => new(key, FloatKind.Instance, get, set, fallback, check);
+
+    private static ScalarField<bool> Bool(string? key, Func<bool> get, Action<bool> set, bool fallback)
+        => new(key, BoolKind.Instance, get, set, fallback, LoadCheck.None);
+
+    private static ScalarField<string> Text(string? key, Func<string> get, Action<string> set, string fallback)
+        => new(key, TextKind.Instance, get, set, fallback, LoadCheck.None);
+
+    private static ArrayField<int> Ints(string? key, int[] array, int[]? defaults, LoadCheck check = LoadCheck.None)
+        => new(key, IntKind.Instance, array, defaults, check);
+
+    private static ArrayField<float> Floats(string? key, float[] array, float[]? defaults)
+        => new(key, FloatKind.Instance, array, defaults, LoadCheck.None);
+
+    private static ArrayField<bool> Bools(string? key, bool[] array, bool[] defaults)
+        => new(key, BoolKind.Instance, array, defaults, LoadCheck.None);
 
     /// <summary>Element keys are the tag followed by the plain decimal index ("LevelsMode_0139"); built
     /// once per tag so a save allocates no key strings.</summary>
-    private static string[] KeysFor(string tag, int length)
+    internal static string[] KeysFor(string tag, int length)
     {
         if (ArrayKeys.TryGetValue(tag, out var keys) && keys.Length >= length)
         {

@@ -1,7 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
-using RampRush.Game.scenes;
 
 namespace RampRush.Game.ui;
 
@@ -30,24 +29,5 @@ public sealed class GraphicsQualityButtons : MonoBehaviour
         Show();
     }
 
-    private void Show()
-    {
-        var theme = GameTheme.Look;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            if (buttons[i] is not { } button)
-            {
-                continue;
-            }
-            var chosen = i == (int)GraphicsSettings.Quality;
-            if (button.targetGraphic is { } fill)
-            {
-                fill.color = chosen ? theme.accent : theme.panelLight;
-            }
-            if (button.GetComponentInChildren<Text>() is { } label)
-            {
-                label.color = chosen ? theme.textDark : theme.text;
-            }
-        }
-    }
+    private void Show() => ChoiceRow.Highlight(buttons, (int)GraphicsSettings.Quality);
 }

@@ -66,7 +66,8 @@ public class MenuManager : Singleton<MenuManager>
         }
     }
 
-    /// <summary>Forward switch: ignored unless <paramref name="nextMenu"/>'s class is legal for the current panel.</summary>
+    /// <summary>Forward switch: refused, with a warning naming both panels, unless <paramref name="nextMenu"/>'s
+    /// class is legal for the current panel (the click or outcome that asked for it is lost).</summary>
     public void SwitchNextMenu(IMenuController currentMenu, IMenuController nextMenu)
     {
         if (currentMenu == null || nextMenu == null)
@@ -92,6 +93,8 @@ public class MenuManager : Singleton<MenuManager>
             StartCoroutine(ActivateMenuWithDelay(nextMenu));
             return;
         }
+        Debug.LogWarning("SwitchNextMenu refused: " + currentMenu.name + " (" + currentMenu.GetType().Name + ") does not lead to "
+            + nextMenu.name + " (" + nextMenu.GetType().Name + ")");
     }
 
     /// <summary>Back switch: only from the panel on top, and only when it has a previous panel.</summary>

@@ -29,6 +29,9 @@ public sealed partial record Options
 
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True when --window was given: its size wins over the stored one for this run.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Help { get; init; }
@@ -59,8 +62,8 @@ public sealed partial record Options
         new("--now", "ISO-DATE-TIME", "start the game's local clock at that moment, e.g. 2026-12-22T18:30:00", (o, v) => o with { Now = Moment("--now", v) }),
         new("--scene", "NAME", "start in that scene of the build list instead of the first (Splash, MainMenu, GamePlay01, GamePlay02, FreeRoam, ProvingGround)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--script", "FILE", "run an automation script (see the README)", (o, v) => o with { Script = NonEmpty("--script", v) }),
-        new("--window", "WxH", "window size, e.g. 1920x1080 (default 1280x720)", (o, v) => WithWindow(o, "--window", v)),
-        new("--fullscreen", null, "start in borderless fullscreen (F11 or Alt+Enter toggles it)", (o, _) => o with { Fullscreen = true }),
+        new("--window", "WxH", "window size for this run, e.g. 1920x1080, in a window unless --fullscreen is given too (default: the size chosen in Settings, else 1280x720)", (o, v) => WithWindow(o, "--window", v)),
+        new("--fullscreen", null, "start in borderless fullscreen for this run (F11 or Alt+Enter toggles it; default: as chosen in Settings)", (o, _) => o with { Fullscreen = true }),
         new("--dev", null, "developer keys work (the daily reward's L claims at once)", (o, _) => o with { Dev = true }),
         new("--ad-fill", "RATE", "fraction of simulated advert loads that fill, 0 to 1 (default 1)", (o, v) => o with { AdFill = Fraction("--ad-fill", v, 0.0, 1.0) }),
         new("--ad-delay", "S", "seconds a simulated advert load takes (default 0.5)", (o, v) => o with { AdDelay = (float)Fraction("--ad-delay", v, 0.0, 600.0) }),
@@ -99,7 +102,7 @@ public sealed partial record Options
                 .Append("  (here: ").Append(Engine.Device.Application.DefaultDataPath()).Append(")\n")
                 .Append("  a.bin              the game state (coins, stars, levels, cars, volumes)\n")
                 .Append("  a.bin.damaged-*    copies of a file that could not be read whole, made before it was saved over (newest three)\n")
-                .Append("  settings.txt       the small settings (graphics quality, touch controls, pause on focus loss, sign-in flag)\n")
+                .Append("  settings.txt       the small settings (graphics quality, display, camera view, touch controls, pause on focus loss, sign-in flag)\n")
                 .Append("  games-service.txt  the simulated games service's achievements and best score\n")
                 .Append("  player.log         this run's diagnostic log; player-prev.log holds the run before\n");
             return text.ToString();
@@ -221,7 +224,7 @@ public sealed partial record Options
         {
             throw new OptionException(option + ": \"" + Shown(value) + "\" is not WIDTHxHEIGHT (e.g. 1280x720)");
         }
-        return o with { WindowWidth = Number(option, parts[0], 320, 16384), WindowHeight = Number(option, parts[1], 240, 16384) };
+        return o with { WindowWidth = Number(option, parts[0], 320, 16384), WindowHeight = Number(option, parts[1], 240, 16384), WindowGiven = true };
     }
 
     /// <summary>A value as an error line may show it: on one line, and short.</summary>

@@ -14,6 +14,9 @@ public sealed class GuidePath : MonoBehaviour
 
     private GuidePoint[] points = Array.Empty<GuidePoint>();
     private float[] distances = Array.Empty<float>();
+    private float[] checkpointDistances = Array.Empty<float>();
+    private float startDistance;
+    private float finishDistance = -1f;
 
     public IReadOnlyList<GuidePoint> Points => points;
 
@@ -27,14 +30,87 @@ public sealed class GuidePath : MonoBehaviour
     /// <summary>Distance from the first point to point <paramref name="index"/>, metres.</summary>
     public float DistanceAt(int index) => distances[index];
 
+    /// <summary>Metres along the line to where a car starts (0 unless marked).</summary>
+    public float StartDistance => startDistance;
+
+    /// <summary>Metres along the line to the finish line; the whole line when no finish is marked.</summary>
+    public float FinishDistance => finishDistance >= 0f ? finishDistance : Length;
+
+    /// <summary>Metres along the line to each checkpoint, in the order a car reaches them.</summary>
+    public IReadOnlyList<float> CheckpointDistances => checkpointDistances;
+
+    /// <summary>Sets the line's points; clears the start, finish and checkpoint marks.</summary>
     public void SetPoints(IReadOnlyList<GuidePoint> line)
     {
+        startDistance = 0f;
+        finishDistance = -1f;
+        checkpointDistances = Array.Empty<float>();
         points = line.ToArray();
         distances = new float[points.Length];
         for (var i = 1; i < points.Length; i++)
         {
             distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1].position, points[i].position);
         }
+    }
+
+    /// <summary>
+    /// Marks where a car starts, the finish line (negative: none) and the checkpoints, in metres along the line;
+    /// each is clamped onto the line. Called by the track builder after <see cref="SetPoints"/>.
+    /// </summary>
+    public void SetMarks(float start, float finish, IReadOnlyList<float> checkpoints)
+    {
+        ArgumentNullException.ThrowIfNull(checkpoints);
+        startDistance = Math.Clamp(start, 0f, Length);
+        finishDistance = finish < 0f ? -1f : Math.Clamp(finish, 0f, Length);
+        checkpointDistances = new float[checkpoints.Count];
+        for (var i = 0; i < checkpointDistances.Length; i++)
+        {
+            checkpointDistances[i] = Math.Clamp(checkpoints[i], 0f, Length);
+        }
+    }
+
+    /// <summary>
+    /// Metres along the line of <paramref name="position"/>, given the index of its nearest point (see
+    /// <see cref="Nearest"/>): that point's distance plus the position's run along the segment after it, or back
+    /// along the one before it.
+    /// </summary>
+    public float DistanceAlong(int index, Vector3 position)
+    {
+        if (points.Length == 0)
+        {
+            return 0f;
+        }
+        index = Math.Clamp(index, 0, points.Length - 1);
+        var at = points[index].position;
+        if (index < points.Length - 1)
+        {
+            var ahead = Along(at, points[index + 1].position, position);
+            if (ahead > 0f)
+            {
+                return distances[index] + ahead;
+            }
+        }
+        if (index > 0)
+        {
+            var back = Along(at, points[index - 1].position, position);
+            if (back > 0f)
+            {
+                return distances[index] - back;
+            }
+        }
+        return distances[index];
+    }
+
+    // The run of position from a towards b, clamped to the segment, metres.
+    private static float Along(Vector3 a, Vector3 b, Vector3 position)
+    {
+        var segment = b - a;
+        var length = segment.Length();
+        if (length <= 1e-6f)
+        {
+            return 0f;
+        }
+        return Math.Clamp(Vector3.Dot(position - a, segment) / length, 0f, length);
     }
 
     /// <summary>

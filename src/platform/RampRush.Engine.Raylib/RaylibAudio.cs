@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly List<AudioSource> gone = new();
     private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
     private float[] chunk = new float[ChunkFrames * 2];
+    private short[] chunk16 = new short[ChunkFrames * 2];
 
     public RaylibAudio(bool open)
     {
@@ -176,22 +177,38 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
     }
 
-    /// <summary>Writes the next half-buffer: clip frames from the cursor, wrapping for loops, silence after the end.</summary>
+    /// <summary>Writes the next half-buffer: clip frames from the cursor, wrapping for loops, silence after the end.
+    /// A 16-bit clip feeds a 16-bit stream, so its samples are never widened in memory.</summary>
     private void Fill(Voice voice, bool loop)
     {
         var clip = voice.Clip;
         var need = ChunkFrames * clip.channels;
-        if (chunk.Length < need)
-        {
-            chunk = new float[need];
-        }
         var cursor = voice.Cursor;
-        StreamFeed.Fill(clip.samples, clip.channels, ref cursor, loop, chunk.AsSpan(0, need));
-        voice.Cursor = cursor;
-        fixed (float* data = chunk)
+        if (clip.pcm16 is { } pcm)
         {
-            Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
+            if (chunk16.Length < need)
+            {
+                chunk16 = new short[need];
+            }
+            StreamFeed.Fill(pcm, clip.channels, ref cursor, loop, chunk16.AsSpan(0, need));
+            fixed (short* data = chunk16)
+            {
+                Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
+            }
         }
+        else
+        {
+            if (chunk.Length < need)
+            {
+                chunk = new float[need];
+            }
+            StreamFeed.Fill(clip.samples, clip.channels, ref cursor, loop, chunk.AsSpan(0, need));
+            fixed (float* data = chunk)
+            {
+                Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
+            }
+        }
+        voice.Cursor = cursor;
     }
 
     private sealed class Voice : IDisposable
@@ -199,7 +216,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         public Voice(AudioClip clip)
         {
             Clip = clip;
-            Stream = Raylib_cs.Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+            Stream = Raylib_cs.Raylib.LoadAudioStream((uint)clip.frequency, clip.pcm16 is null ? 32u : 16u, (uint)clip.channels);
             Valid = Raylib_cs.Raylib.IsAudioStreamValid(Stream);
         }
 

@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         this.options = options ?? new RaylibBackendOptions();
+        Mode = new DisplayMode(Math.Max(this.options.Width, 320), Math.Max(this.options.Height, 180), this.options.Fullscreen, this.options.VSync, Math.Max(this.options.FrameCap, 0));
         NativeLog.Install();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -138,7 +139,71 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
-    public void Attach(World world) => lastWorld = world;
+    public void Attach(World world)
+    {
+        lastWorld = world;
+        DisplaySettings.Attach(this);
+        RenderRegistry.Of(world).SnapshotsSupported = true;
+    }
+
+    /// <summary>The monitor the window is on, in pixels.</summary>
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            return (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public DisplayMode Mode { get; private set; }
+
+    /// <summary>
+    /// Changes only what differs from the mode in force. A size asked for while fullscreen is kept for when
+    /// the window comes back; a window given a new size is centred on its monitor.
+    /// </summary>
+    public void ApplyDisplay(DisplayMode mode)
+    {
+        mode = mode with { Width = Math.Max(mode.Width, 320), Height = Math.Max(mode.Height, 180), FrameCap = Math.Max(mode.FrameCap, 0) };
+        var before = Mode;
+        if (mode.VSync != before.VSync)
+        {
+            // Sets the swap interval of the open context (1 or 0).
+            if (mode.VSync)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        if (mode.FrameCap != before.FrameCap)
+        {
+            Raylib_cs.Raylib.SetTargetFPS(mode.FrameCap);
+        }
+        var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var leftFullscreen = false;
+        if (!mode.Fullscreen && fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            leftFullscreen = true;
+        }
+        if (!mode.Fullscreen && (leftFullscreen || mode.Width != before.Width || mode.Height != before.Height))
+        {
+            Raylib_cs.Raylib.SetWindowSize(mode.Width, mode.Height);
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var x = (int)origin.X + Math.Max(0, (Raylib_cs.Raylib.GetMonitorWidth(monitor) - mode.Width) / 2);
+            var y = (int)origin.Y + Math.Max(0, (Raylib_cs.Raylib.GetMonitorHeight(monitor) - mode.Height) / 2);
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+        if (mode.Fullscreen && !fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        Mode = mode;
+    }
 
     private void OpenWindow(ConfigFlags flags)
     {
@@ -177,7 +242,15 @@ public sealed class RaylibBackend : IBackend
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            // Through the settings, so the choice is remembered.
+            if (ReferenceEquals(DisplaySettings.Window, this))
+            {
+                DisplaySettings.ToggleFullscreen();
+            }
+            else
+            {
+                ApplyDisplay(Mode with { Fullscreen = !Mode.Fullscreen });
+            }
         }
         devices.Poll(input);
     }
@@ -185,6 +258,7 @@ public sealed class RaylibBackend : IBackend
     public void Present(World world)
     {
         lastWorld = world;
+        TakeSnapshots(world);
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(world);
         Raylib_cs.Raylib.EndDrawing();
@@ -266,6 +340,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         disposed = true;
+        DisplaySettings.Detach(this);
         foreach (var resource in windowResources)
         {
             resource.Dispose();
@@ -293,6 +368,71 @@ public sealed class RaylibBackend : IBackend
                 world.ReportException(null, e);
             }
         }
+    }
+
+    /// <summary>Draws each picture asked for through its camera into a texture of its size and saves it as PNG
+    /// (through a temporary file, so a failed save leaves nothing half-written). Before the frame, outside it.</summary>
+    private void TakeSnapshots(World world)
+    {
+        var shots = RenderRegistry.Of(world).Snapshots;
+        if (shots.Count == 0)
+        {
+            return;
+        }
+        foreach (var shot in shots)
+        {
+            var target = Raylib_cs.Raylib.LoadRenderTexture(shot.width, shot.height);
+            if (target.Id == 0)
+            {
+                shot.Complete(false, "no render target of " + shot.width + "x" + shot.height);
+                continue;
+            }
+            var temp = shot.path + "." + System.Environment.ProcessId + ".tmp.png";
+            try
+            {
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                renderer.Draw(world, shot.width, shot.height, shot.camera, shot.look);
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.EndTextureMode();
+                var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    // Render targets are stored bottom row first.
+                    Raylib_cs.Raylib.ImageFlipVertical(ref image);
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(shot.path));
+                    if (!string.IsNullOrEmpty(folder))
+                    {
+                        Directory.CreateDirectory(folder);
+                    }
+                    if (Raylib_cs.Raylib.ExportImage(image, temp))
+                    {
+                        File.Move(temp, shot.path, overwrite: true);
+                        shot.Complete(true, string.Empty);
+                    }
+                    else
+                    {
+                        shot.Complete(false, "could not write " + shot.path);
+                    }
+                }
+                finally
+                {
+                    Raylib_cs.Raylib.UnloadImage(image);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                shot.Complete(false, "could not save " + shot.path + ": " + e.Message);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(target);
+                if (File.Exists(temp))
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        shots.Clear();
     }
 
     private static void TryDelete(string path)

@@ -89,16 +89,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws every enabled camera of the world into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>Draws every enabled camera of the world into the current frame (between BeginDrawing and EndDrawing),
+    /// or only <paramref name="only"/>, enabled or not, into the current target with <paramref name="look"/>'s sky (a snapshot).</summary>
+    public void Draw(World world, int width, int height, EngineCamera? only = null, EngineEnvironment? look = null)
     {
         DrawCalls = 0;
         var registry = RenderRegistry.Of(world);
-        var environment = EngineEnvironment.Of(world);
+        var environment = look ?? EngineEnvironment.Of(world);
         cameras.Clear();
+        if (only is not null)
+        {
+            cameras.Add(only);
+        }
         foreach (var c in registry.Cameras)
         {
-            if (!c.isActiveAndEnabled)
+            if (only is not null || !c.isActiveAndEnabled)
             {
                 continue;
             }
@@ -124,7 +129,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var profile = GraphicsSettings.Profile(GraphicsSettings.Quality);
         lighting.SoftShadows = profile.SoftShadows;
         UseShadowForm(profile.SoftShadows);
-        if (profile.Shadows && sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
+        // A snapshot goes without shadows: the shadow pass switches the render target back to the window.
+        if (only is null && profile.Shadows && sun is { shadows: true } && shadowMap is not null && drawList.ShadowCasters.Count > 0)
         {
             DrawShadowMap(main, lighting.SunDirection);
         }

@@ -7,9 +7,11 @@ public static class StreamFeed
     /// Fills <paramref name="destination"/> (whole frames of <paramref name="channels"/> samples) from
     /// <paramref name="samples"/> starting at frame <paramref name="cursor"/>, which moves on. A loop
     /// wraps straight back to frame 0, so the seam has no gap; a one-shot leaves the rest silent.
-    /// Returns the clip frames written.
+    /// Samples are copied as they are (float or 16-bit, the stream's own format). Returns the clip
+    /// frames written.
     /// </summary>
-    public static int Fill(float[] samples, int channels, ref long cursor, bool loop, Span<float> destination)
+    public static int Fill<T>(T[] samples, int channels, ref long cursor, bool loop, Span<T> destination)
+        where T : unmanaged
     {
         ArgumentNullException.ThrowIfNull(samples);
         var total = samples.Length / channels;

@@ -40,4 +40,14 @@ public sealed class StreamFeedTests
         StreamFeed.Fill(new float[] { 1, 2 }, 1, ref cursor, true, buffer);
         Assert.Equal(new float[] { 1, 2, 1, 2, 1, 2, 1, 2, 1, 2, 1, 2 }, buffer);
     }
+
+    [Fact]
+    public void SixteenBitSamplesAreFedAsTheyAreAndWrapTheSameWay()
+    {
+        long cursor = 1;
+        var buffer = new short[6];
+        Assert.Equal(3, StreamFeed.Fill(new short[] { 1, -1, 2, -2 }, 2, ref cursor, true, buffer));
+        Assert.Equal(new short[] { 2, -2, 1, -1, 2, -2 }, buffer);
+        Assert.Equal(2, cursor);
+    }
 }

@@ -30,6 +30,39 @@ public class LevelContentTests
         Assert.Equal(definition.Theme == "dusk", RampRush.Engine.Core.GameObject.Find("NightLights") is not null);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_guide_line_marks_the_start_checkpoints_and_finish_where_the_track_puts_them_in_order(string name)
+    {
+        BuiltTrack? built = null;
+        using var host = GameTestHost.Create(new BuildList().Add("Track", () => built = TrackBuilder.Build(TrackLibrary.Load(name))));
+        host.RunFrame();
+        var guide = built!.Guide;
+        var marks = new List<float> { guide.StartDistance };
+        marks.AddRange(guide.CheckpointDistances);
+        marks.Add(guide.FinishDistance);
+        // A checkpoint may stand on the finish line.
+        for (var i = 1; i < marks.Count; i++)
+        {
+            Assert.True(i == 1 ? marks[i] > marks[0] : marks[i] >= marks[i - 1], name + ": marks out of order: " + string.Join(", ", marks));
+        }
+        Assert.True(guide.FinishDistance < guide.Length, name + ": the run-off lies beyond the finish");
+        Assert.Equal(built.Definition.Pieces.Count(p => p.kind == TrackPieceKind.Checkpoint), guide.CheckpointDistances.Count);
+        AssertAt(built.Finish.transform.position, guide.FinishDistance, "the finish");
+        AssertAt(built.SpawnPosition, guide.StartDistance, "the spawn");
+        for (var i = 0; i < guide.CheckpointDistances.Count; i++)
+        {
+            var checkpoint = built.Root.transform.Find("Checkpoint " + (i + 1))!;
+            AssertAt(checkpoint.position, guide.CheckpointDistances[i], "checkpoint " + (i + 1));
+        }
+
+        void AssertAt(System.Numerics.Vector3 position, float distance, string what)
+        {
+            var along = guide.DistanceAlong(guide.NearestAnywhere(position), position);
+            Assert.True(MathF.Abs(along - distance) < 1f, name + ": " + what + " is " + along + " m along the line, marked at " + distance);
+        }
+    }
+
     [Fact]
     public void There_are_forty_day_levels_and_thirty_dusk_levels_and_no_two_are_copies()
     {

@@ -52,6 +52,7 @@ public class GarageTests
         Assert.Equal(!bought, MenuScene.Shown(garage.freeCoinsController));
         if (bought)
         {
+            Assert.Contains(garage.BuyPopUp_BuyVehicle!.GetComponentsInChildren<Engine.UI.Text>(), t => t.text == "Buy Comet Coupé for 5,000 coins?");
             menu.Click("YesBuyVehicle");
             Assert.False(MenuScene.Shown(garage.BuyPopUp_BuyVehicle));
             Assert.False(MenuScene.Shown(garage.Lock));

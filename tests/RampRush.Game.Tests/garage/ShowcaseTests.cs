@@ -35,36 +35,23 @@ public class ShowcaseTests
         menu.Host.RunFrames(10);
         Assert.NotEqual(yaw, car.transform.localEulerAngles.Y);
 
-        // The garage hides the menu's car and shows the one browsed to; leaving it brings the menu's car back.
+        // The garage hides the menu's car and shows the one browsed to, standing on the turntable at once;
+        // leaving it brings the menu's car back.
         DataCentre.VehicleUnlocked[1] = true;
         DataCentre.Save();
         menu.Open(menu.Garage);
         menu.Click("NextVehicle");
         Assert.False(car.activeSelf);
-        Assert.True(showcase.cubeTrigger.activeSelf, "the marker is back for the next car");
         Assert.False(showcase.turntable.enabled);
-        Assert.True(menu.Garage.allVehicals[1]!.activeInHierarchy);
+        var next = menu.Garage.allVehicals[1]!;
+        Assert.True(next.activeInHierarchy);
+        Assert.True(next.GetComponent<MainMenuCarController>()!.turntable!.enabled);
+        Assert.False(showcase.cubeTrigger.activeSelf, "the stop is made without the marker");
 
         menu.Garage.gameObject.SetActive(false);
         menu.Host.RunFrame();
         Assert.True(car.activeInHierarchy);
         Assert.Single(menu.Garage.allVehicals, c => c!.activeInHierarchy);
-    }
-
-    [Fact]
-    public void Every_car_of_the_garage_drives_in_and_stops_on_the_showroom_floor()
-    {
-        using var menu = MenuScene.Start();
-        menu.Open(menu.Garage);
-        for (var i = 0; i < 10; i++)
-        {
-            var car = menu.Garage.allVehicals[i]!;
-            var showcase = car.GetComponent<MainMenuCarController>()!;
-            Assert.True(menu.Host.RunUntil(() => showcase.cubeTrigger is not null, 10f), car.name + " reaches the marker");
-            Assert.InRange(car.transform.position.Z, -1.5f, 1.5f);
-            Assert.InRange(car.transform.position.Y, 0f, 2f);
-            menu.Click("NextVehicle");
-        }
     }
 
     /// <summary>A body hanging in the air with the stop-and-turn switch on it; a trigger box below it is moved onto it.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RampRush.CarKit;
+using RampRush.Engine.Rendering;
+using RampRush.Game.state;
 using RampRush.Engine.Core;
 using RampRush.Engine.Timing;
 using RampRush.Game.level;
@@ -84,6 +87,43 @@ public sealed class FinishCameraTests : IDisposable
         var held = camera.transform.position;
         host.RunFrames(30);
         Assert.Equal(held, camera.transform.position);
+    }
+
+    [Fact]
+    public void The_finish_confetti_bursts_around_the_car_inside_the_finish_camera_view()
+    {
+        using var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 12, LevelFixture.ZonesTrack);
+        Assert.True(Autopilot.SetEngaged(true));
+        f.RunUntil(() => f.Master.isLevelComplete, 40f, "the finish");
+        var camera = f.Master.FinishCamera!;
+        var confetti = GameObject.FindWithTag("FinishParticals")!.GetComponentsInChildren<ParticleSystem>();
+        Assert.Equal(2, confetti.Length);
+
+        var eye = camera.transform.position;
+        var viewProjection = Matrix4x4.CreateLookAt(eye, eye + camera.transform.forward, camera.transform.up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * MathF.PI / 180f, 16f / 9f, camera.nearClipPlane, camera.farClipPlane);
+        bool InView(Vector3 p)
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            return clip.W > 0f && MathF.Abs(clip.X / clip.W) <= 1f && MathF.Abs(clip.Y / clip.W) <= 1f;
+        }
+
+        foreach (var seconds in new[] { 0.4f, 0.8f, 1.2f })
+        {
+            f.Run(0.4f);
+            Assert.True(InView(f.Car.transform.position), "the car is in the finish view after " + seconds + " s");
+            var (seen, all) = (0, 0);
+            foreach (var emitter in confetti)
+            {
+                foreach (var particle in emitter.Particles)
+                {
+                    all++;
+                    seen += InView(particle.position) ? 1 : 0;
+                }
+            }
+            Assert.True(all > 60, all + " pieces of confetti after " + seconds + " s");
+            Assert.True(seen >= all * 0.85f, seen + " of " + all + " pieces of confetti in view after " + seconds + " s");
+        }
     }
 
     [Theory]

@@ -18,9 +18,9 @@ public class PopupTotalsTests
         menu.Host.RunFrame();
 
         var pills = EngineObject.FindObjectsOfType<Image>()
-            .Where(i => i.name.EndsWith("Total", StringComparison.Ordinal) && i.gameObject.activeInHierarchy)
+            .Where(i => i.name.EndsWith("Total", StringComparison.Ordinal) && i.gameObject.activeInHierarchy && !panel.GetComponentsInChildren<Image>().Contains(i))
             .ToList();
-        var found = panel.GetComponentsInChildren<Image>().Where(i => i.name.EndsWith("Chip", StringComparison.Ordinal)).ToList();
+        var found = panel.GetComponentsInChildren<Image>().Where(i => i.name.EndsWith("Total", StringComparison.Ordinal)).ToList();
         Assert.Equal(chips, found.Count);
         Assert.Equal(3, pills.Count);
         foreach (var chip in found)
@@ -33,8 +33,8 @@ public class PopupTotalsTests
         {
             // Coins on the menu's coins and score on its score: no total moves, and none shows twice.
             string On(string chip) => pills.Single(p => p.rectTransform.screenRect == found.Single(c => c.name == chip).rectTransform.screenRect).name;
-            Assert.Equal("CoinsTotal", On("TotalCoinsTextChip"));
-            Assert.Equal("ScoreTotal", On("TotalScoreTextChip"));
+            Assert.Equal("CoinsTotal", On("CoinsTotal"));
+            Assert.Equal("ScoreTotal", On("ScoreTotal"));
         }
         // No menu pill peeks out from under a chip.
         foreach (var pill in pills)

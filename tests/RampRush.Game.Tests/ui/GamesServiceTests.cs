@@ -1,5 +1,10 @@
+using RampRush.Game.ads;
 using RampRush.Game.ui;
 using RampRush.Plugins;
+using RampRush.Plugins.Ads;
+using RampRush.Plugins.Dialog;
+using RampRush.Plugins.Games;
+using RampRush.Plugins.Packages;
 
 namespace RampRush.Game.Tests.ui;
 
@@ -216,4 +221,112 @@ public class GamesServiceTests
     [InlineData(22, "22nd")]
     public void Unlock_log_lines_name_the_achievement_by_its_ordinal(int n, string ordinal)
         => Assert.Equal(ordinal, GPGManager.Ordinal(n));
+
+    /// <summary>A factory as a build with a real games service would give: its own service, the simulations
+    /// for everything else; it counts the sets it makes.</summary>
+    private sealed class GamesServiceFactory : IPluginFactory
+    {
+        public RecordingGamesService Service { get; } = new();
+
+        public int Made { get; private set; }
+
+        public IPluginSet Create()
+        {
+            Made++;
+            return new Set(PluginRegistry.Simulations.Create(), Service);
+        }
+
+        private sealed class Set(IPluginSet simulations, IGamesService games) : IPluginSet
+        {
+            public IMobileAds MobileAds => simulations.MobileAds;
+
+            public IVideoAds VideoAds => simulations.VideoAds;
+
+            public ISocialAds SocialAds => simulations.SocialAds;
+
+            public IGamesService GamesService => games;
+
+            public INativeDialog NativeDialog => simulations.NativeDialog;
+
+            public IPackageQuery Packages => simulations.Packages;
+        }
+    }
+
+    /// <summary>A games service that signs in at once and writes down what it was asked.</summary>
+    private sealed class RecordingGamesService : IGamesService
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool IsAuthenticated { get; private set; }
+
+        public void Activate(IReadOnlyList<AchievementInfo> achievements, string leaderboardId) => Calls.Add("activate " + achievements.Count + " " + leaderboardId);
+
+        public void Authenticate(Action<bool> callback)
+        {
+            Calls.Add("authenticate");
+            IsAuthenticated = true;
+            callback(true);
+        }
+
+        public void ReportProgress(string achievementId, double progress, Action<bool> callback)
+        {
+            Calls.Add("progress " + achievementId + " " + progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            callback(true);
+        }
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+        {
+            Calls.Add("score " + score + " " + leaderboardId);
+            callback(true);
+        }
+
+        public void ShowAchievementsUI() => Calls.Add("achievements screen");
+
+        public void ShowLeaderboardUI(string leaderboardId) => Calls.Add("leaderboard screen " + leaderboardId);
+
+        public void SetGravityForPopups(int gravity) => Calls.Add("gravity " + gravity);
+    }
+
+    [Fact]
+    public void A_plug_in_factory_given_before_the_run_makes_each_worlds_set_and_the_buttons_reach_its_games_service()
+    {
+        var factory = new GamesServiceFactory();
+        PluginRegistry.Factory = factory;
+        try
+        {
+            using (var game = new GameWorld("MainMenu"))
+            {
+                game.Click("SignInButton");
+                game.Host.RunFrame();
+                GPGManager.Instance!.UnlockAchievment01();
+                GPGManager.Instance.postScore(4200);
+                game.Click("LeaderboardButton");
+                game.Host.RunFrames(2);
+
+                Assert.Equal(1, factory.Made);
+                Assert.Equal("activate 16 leaderboard-best-score", factory.Service.Calls[0]);
+                Assert.Equal(
+                    new[] { "authenticate", "gravity 80", "progress achievement-cross-5-booster-arrows 100", "score 4200 leaderboard-best-score", "leaderboard screen leaderboard-best-score" },
+                    factory.Service.Calls.Where(c => !c.StartsWith("activate", StringComparison.Ordinal)));
+                Assert.Equal(1, Engine.Device.PlayerPrefs.GetInt("GPGLoggedIn"));
+                Assert.True(game.Logged("1st achievement Success"));
+                // The simulated service is not behind the buttons: neither its screen nor its file appears.
+                Assert.Null(GameWorld.Find("LeaderboardScreen"));
+                Assert.False(File.Exists(ServiceFile(game)));
+                // The rest of the set is the simulations, as the factory made it.
+                AdManager.Instance!.ShowBanner();
+                game.Host.RunSeconds(0.6f);
+                Assert.NotNull(GameWorld.Find("Banner"));
+            }
+
+            using (new GameWorld("MainMenu"))
+            {
+                Assert.Equal(2, factory.Made);
+            }
+        }
+        finally
+        {
+            PluginRegistry.Factory = PluginRegistry.Simulations;
+        }
+    }
 }

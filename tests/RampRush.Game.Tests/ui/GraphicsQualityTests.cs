@@ -35,6 +35,7 @@ public sealed class GraphicsQualityTests : IDisposable
         var ui = UiSystem.Of(host.World);
         Assert.True(ui.ClickButton("SettingsButton"));
         host.RunFrame();
+        Assert.True(ui.ClickButton("ShowPage", "display"));
 
         Assert.True(ui.ClickButton("SetQuality", "low"));
         Assert.Equal(GraphicsQuality.Low, GraphicsSettings.Quality);

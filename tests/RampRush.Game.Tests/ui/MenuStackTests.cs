@@ -100,9 +100,10 @@ public class MenuStackTests
     }
 
     [Fact]
-    public void A_switch_to_a_panel_that_is_not_legal_is_ignored()
+    public void A_switch_to_a_panel_that_is_not_legal_is_refused_with_a_warning_naming_both_panels()
     {
         using var f = new Fixture();
+        using var log = new LogCapture();
         f.Home.gameObject.SetActive(false);
         f.List.gameObject.SetActive(true);
         f.List.SwitchNextMenu(f.Home);
@@ -111,6 +112,8 @@ public class MenuStackTests
         Assert.True(f.List.gameObject.activeSelf);
         Assert.False(f.Home.gameObject.activeSelf);
         Assert.Same(f.Home, f.Manager.TopStack);
+        Assert.Equal(["SwitchNextMenu refused: List (ListPanel) does not lead to Home (HomePanel)"], log.Texts(LogLevel.Warning));
+        Assert.DoesNotContain("Switch", log.Texts());
     }
 
     [Fact]

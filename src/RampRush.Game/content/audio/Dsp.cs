@@ -195,6 +195,70 @@ internal static class Dsp
         return x;
     }
 
+    /// <summary>RMS of a stereo loop held as two channels, each measured about its own mean (the DC
+    /// that <see cref="FinishLoop16"/> takes off).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float LoopRms(float[] left, float[] right)
+    {
+        var frames = left.Length;
+        if (frames == 0)
+        {
+            return 0f;
+        }
+        double sumL = 0, sumR = 0, squareL = 0, squareR = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            double l = left[i], r = right[i];
+            sumL += l;
+            sumR += r;
+            squareL += l * l;
+            squareR += r * r;
+        }
+        double meanL = sumL / frames, meanR = sumR / frames;
+        var variance = (squareL / frames - meanL * meanL + squareR / frames - meanR * meanR) / 2;
+        return (float)Math.Sqrt(Math.Max(variance, 0));
+    }
+
+    /// <summary>Finishes one period of a stereo loop to interleaved 16-bit samples: removes DC per
+    /// channel, multiplies by <paramref name="gain"/>, limits and rounds. Nothing here breaks
+    /// periodicity, and the limiter's ceiling keeps every sample below full scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static short[] FinishLoop16(float[] left, float[] right, float gain)
+    {
+        if (left.Length != right.Length)
+        {
+            throw new ArgumentException("Both channels of a loop hold the same number of frames.", nameof(right));
+        }
+        var frames = left.Length;
+        var meanL = (float)(Sum(left) / Math.Max(1, frames));
+        var meanR = (float)(Sum(right) / Math.Max(1, frames));
+        var pcm = new short[frames * 2];
+        const int block = 1 << 16;
+        Parallel.For(0, (frames + block - 1) / block, k =>
+        {
+            var end = Math.Min(frames, (k + 1) * block);
+            for (var i = k * block; i < end; i++)
+            {
+                pcm[2 * i] = ToPcm16(SoftLimit((left[i] - meanL) * gain));
+                pcm[2 * i + 1] = ToPcm16(SoftLimit((right[i] - meanR) * gain));
+            }
+        });
+        return pcm;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static short ToPcm16(float x) => (short)MathF.Round(x * 32767f);
+
+    private static double Sum(float[] x)
+    {
+        double sum = 0;
+        foreach (var v in x)
+        {
+            sum += v;
+        }
+        return sum;
+    }
+
     /// <summary>Finds where a note has fallen 80 dB below its peak and fades it out over the 2 ms
     /// before that point; returns the length worth mixing, so the mixer does not add silence.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

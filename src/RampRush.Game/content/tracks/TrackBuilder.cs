@@ -52,6 +52,7 @@ public static class TrackBuilder
         var root = new GameObject("Track");
         var guide = root.AddComponent<GuidePath>();
         guide.SetPoints(layout.Guide);
+        SetMarks(guide, layout);
 
         for (var i = 0; i < sectionVisuals.Count; i++)
         {
@@ -110,6 +111,20 @@ public static class TrackBuilder
         spawn.transform.SetPositionAndRotation(layout.SpawnPosition, spawnRotation);
 
         return new BuiltTrack(definition, root, guide, layout.SpawnPosition, spawnRotation, layout.Length, finish!);
+    }
+
+    /// <summary>The start, finish and checkpoints as distances along the guide line, for the HUD's progress bar.</summary>
+    private static void SetMarks(GuidePath guide, TrackLayout layout)
+    {
+        var spawnAt = layout.SpawnGuideIndex;
+        var start = guide.DistanceAt(spawnAt) + Vector3.Distance(guide[spawnAt].position, layout.SpawnPosition);
+        var finish = layout.FinishGuideIndex >= 0 ? guide.DistanceAt(layout.FinishGuideIndex) : -1f;
+        var checkpoints = new float[layout.CheckpointGuide.Count];
+        for (var i = 0; i < checkpoints.Length; i++)
+        {
+            checkpoints[i] = guide.DistanceAt(layout.CheckpointGuide[i]);
+        }
+        guide.SetMarks(start, finish, checkpoints);
     }
 
     /// <summary>

@@ -41,6 +41,8 @@ internal sealed class TrackLayout
     /// <summary>Index of the first guide point on the finish piece, or −1 before it is laid.</summary>
     private int finishGuideStart = -1;
 
+    private readonly List<int> checkpointGuide = new();
+
     private TrackLayout(TrackDefinition definition)
     {
         this.definition = definition;
@@ -58,6 +60,15 @@ internal sealed class TrackLayout
     public IReadOnlyList<GuidePoint> Guide => guide;
 
     public Vector3 SpawnPosition { get; private set; }
+
+    /// <summary>Index of the guide point the spawn marker sits on (the car starts a little beyond it).</summary>
+    public int SpawnGuideIndex { get; private set; }
+
+    /// <summary>Index of the guide point on the finish line, or −1 for a track without a finish.</summary>
+    public int FinishGuideIndex => finishGuideStart < 0 ? -1 : finishGuideStart - 1;
+
+    /// <summary>Index of the guide point at each checkpoint, in track order.</summary>
+    public IReadOnlyList<int> CheckpointGuide => checkpointGuide;
 
     public Vector3 SpawnForward { get; private set; }
 
@@ -277,9 +288,11 @@ internal sealed class TrackLayout
                 // A car length into the first road, so no wheel hangs over the start edge.
                 SpawnForward = Forward(heading);
                 SpawnPosition = cursor + (SpawnForward * 4f);
+                SpawnGuideIndex = guide.Count - 1;
                 break;
             case TrackPieceKind.Checkpoint:
                 placements.Add(MakePlacement(PlacementKind.Checkpoint, p, index, cursor, 0));
+                checkpointGuide.Add(guide.Count - 1);
                 break;
             case TrackPieceKind.Nitro:
                 placements.Add(MakePlacement(PlacementKind.Nitro, p, index, cursor, 0));

@@ -13,8 +13,9 @@ public static class EffectPresets
         Color.FromHex("#FFC629"), Color.FromHex("#3CCB6B"), Color.FromHex("#FF4D5E"), Color.FromHex("#2F7DE1"), Color.FromHex("#FF4FD0"), Color.white,
     ];
 
-    /// <summary>A burst of paper squares shot up and out of <paramref name="parent"/> that flutter down, then a light
-    /// drizzle; plays whenever its object becomes active. Sizes in metres.</summary>
+    /// <summary>A burst of paper squares shot up out of <paramref name="parent"/> that flutter down, then a light
+    /// drizzle; plays whenever its object becomes active. Sizes in metres. Tuned to rise about 3 m and spread
+    /// about 3 m, so a burst beside the car stays in the finish camera's view of it.</summary>
     public static ParticleSystem FinishConfetti(Transform parent, Vector3 localPosition)
     {
         var p = Make("Confetti", parent, localPosition, MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ));
@@ -23,13 +24,14 @@ public static class EffectPresets
         p.duration = 2.5f;
         p.startLifetime = 3.2f;
         p.lifetimeVariation = 0.3f;
-        p.startSpeed = 9f;
-        p.speedVariation = 0.35f;
-        p.spreadAngle = 40f;
+        p.startSpeed = 7f;
+        p.speedVariation = 0.3f;
+        p.spreadAngle = 30f;
+        p.emitBoxSize = new Vector3(0.6f, 0.3f, 0.6f);
         p.startSize = 0.32f;
         p.startSizeMin = 0.18f;
         p.gravityModifier = 0.35f;
-        p.drag = 1.2f;
+        p.drag = 1.6f;
         p.maxSpin = 540f;
         p.startColors = ConfettiColors;
         p.colorOverLifetime = [Color.white, Color.white, Color.white.WithAlpha(0f)];

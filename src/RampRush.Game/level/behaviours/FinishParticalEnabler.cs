@@ -6,8 +6,9 @@ using RampRush.Engine.Timing;
 namespace RampRush.Game.level.behaviours;
 
 /// <summary>
-/// On the finish camera: at the finish it shows the finish particles and closes itself 3 s of real time later;
-/// during a stunt it glides, frame by frame, towards the stunt zone's camera mark.
+/// On the finish camera: at the finish it bursts the finish confetti around the player's car, where this
+/// camera looks, and closes itself 3 s of real time later; during a stunt it glides, frame by frame, towards
+/// the stunt zone's camera mark.
 /// </summary>
 public class FinishParticalEnabler : MonoBehaviour
 {
@@ -31,6 +32,12 @@ public class FinishParticalEnabler : MonoBehaviour
 
     public Coroutine? StopCourtine;
 
+    /// <summary>Metres from the car's middle to either side where the confetti bursts (about its own width
+    /// either side, so it frames the car), and the height of the bursts above the car's origin.</summary>
+    public const float BurstSide = 2.2f;
+
+    public const float BurstHeight = 0.6f;
+
     protected override void OnEnable()
     {
         if (FinishParticals is null)
@@ -41,7 +48,11 @@ public class FinishParticalEnabler : MonoBehaviour
         {
             return;
         }
-        FirstChild()?.SetActive(true);
+        if (FirstChild() is { } confetti)
+        {
+            AroundTheCar(confetti.transform);
+            confetti.SetActive(true);
+        }
         StopCourtine = StartCoroutine(CloseFinishView());
     }
 
@@ -74,6 +85,28 @@ public class FinishParticalEnabler : MonoBehaviour
             delta += 360f;
         }
         return from + (delta * t);
+    }
+
+    /// <summary>
+    /// Moves the confetti emitters (the first child's children, left then right) to either side of the car, so
+    /// the burst rises and falls inside this camera's view of it instead of from the top of the finish arch.
+    /// Without a car they stay where the track put them.
+    /// </summary>
+    private static void AroundTheCar(Transform confetti)
+    {
+        if (playercontroller.instance is not { } car || car.IsDestroyed)
+        {
+            return;
+        }
+        var middle = car.transform.position + new Vector3(0f, BurstHeight, 0f);
+        var across = car.transform.right;
+        across = new Vector3(across.X, 0f, across.Z);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
+        for (var i = 0; i < confetti.childCount; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            confetti.GetChild(i).position = middle + (across * (side * BurstSide));
+        }
     }
 
     private GameObject? FirstChild()

@@ -21,6 +21,9 @@ public sealed class UiRenderer : IDisposable
     private const int Quads = 7;
 
     private readonly UiTextureCache textures = new();
+
+    /// <summary>Pictures loaded from PNG files, by path; a file that would not load keeps an empty texture (the sprite is drawn).</summary>
+    private readonly Dictionary<string, Texture2D> pictures = new(StringComparer.Ordinal);
     private readonly UiFontCache fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
     private readonly List<float> fanAngles = new();
@@ -106,6 +109,14 @@ public sealed class UiRenderer : IDisposable
         }
         textures.Dispose();
         fonts.Dispose();
+        foreach (var picture in pictures.Values)
+        {
+            if (picture.Id != 0)
+            {
+                RL.UnloadTexture(picture);
+            }
+        }
+        pictures.Clear();
     }
 
     // ---- images -------------------------------------------------------------------------------------
@@ -130,6 +141,11 @@ public sealed class UiRenderer : IDisposable
         {
             return;
         }
+        if (image.picture is { } path && Picture(path) is { Id: not 0 } texture)
+        {
+            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, color);
+            return;
+        }
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal when image.fillAmount < 1f:
@@ -151,6 +167,20 @@ public sealed class UiRenderer : IDisposable
                 DrawShape(image.sprite, r, 0, color, node.rotation, node.pivot, node.scale);
                 break;
         }
+    }
+
+    private Texture2D Picture(string path)
+    {
+        if (!pictures.TryGetValue(path, out var texture))
+        {
+            texture = File.Exists(path) ? RL.LoadTexture(path) : default;
+            if (texture.Id != 0)
+            {
+                RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+            pictures[path] = texture;
+        }
+        return texture;
     }
 
     private void DrawShape(Sprite? sprite, UiRect r, int blur, Color color, float rotation, Vector2 pivot, float scale)

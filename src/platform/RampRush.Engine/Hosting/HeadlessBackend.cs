@@ -3,15 +3,30 @@ using RampRush.Engine.Input;
 
 namespace RampRush.Engine.Hosting;
 
-/// <summary>No window, no sound device: frames run as fast as they can; audio sources only keep their state.</summary>
+/// <summary>No window, no sound device: frames run as fast as they can; audio sources only keep their state.
+/// What the display settings ask of the window is kept in <see cref="DisplayRequests"/>.</summary>
 public sealed class HeadlessBackend : IBackend
 {
+    private readonly List<DisplayMode> requests = new();
+
     public bool IsHeadless => true;
 
     public bool CloseRequested => false;
 
-    public void Attach(World world)
+    /// <summary>The monitor a window would be on; tests set another to try sizes that do not fit.</summary>
+    public (int Width, int Height) MonitorSize { get; set; } = (1920, 1080);
+
+    public DisplayMode Mode { get; private set; } = DisplayMode.Default;
+
+    /// <summary>Every mode asked for, in order.</summary>
+    public IReadOnlyList<DisplayMode> DisplayRequests => requests;
+
+    public void Attach(World world) => DisplaySettings.Attach(this);
+
+    public void ApplyDisplay(DisplayMode mode)
     {
+        requests.Add(mode);
+        Mode = mode;
     }
 
     /// <summary>There is no device: keys and the pointer keep what scripts and tests set.</summary>
@@ -33,7 +48,5 @@ public sealed class HeadlessBackend : IBackend
         return false;
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => DisplaySettings.Detach(this);
 }

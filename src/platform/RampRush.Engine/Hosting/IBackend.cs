@@ -3,12 +3,13 @@ using RampRush.Engine.Input;
 
 namespace RampRush.Engine.Hosting;
 
-/// <summary>What runs frames on a device: the window (drawing, sound, input) or the headless stand-in.</summary>
-public interface IBackend : IDisposable
+/// <summary>What runs frames on a device: the window (drawing, sound, input) or the headless stand-in. As an
+/// <see cref="IDisplay"/> it takes the display settings' size, fullscreen, vsync and frame cap.</summary>
+public interface IBackend : IDisplay, IDisposable
 {
     bool IsHeadless { get; }
 
-    /// <summary>Called once, with the world, before the first scene loads.</summary>
+    /// <summary>Called once, with the world, before the first scene loads; attaches the backend to <see cref="DisplaySettings"/>.</summary>
     void Attach(World world);
 
     /// <summary>Reads the devices into the frame's input, before the world steps.</summary>

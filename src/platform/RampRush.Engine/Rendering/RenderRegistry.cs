@@ -15,5 +15,11 @@ public sealed class RenderRegistry
     /// <summary>Enabled particle emitters on live objects.</summary>
     public List<ParticleSystem> ParticleSystems { get; } = new();
 
+    /// <summary>Pictures asked for and not yet drawn; the window takes them before its next frame.</summary>
+    public List<Snapshot> Snapshots { get; } = new();
+
+    /// <summary>Set by a backend that draws (the window); headless runs leave it false.</summary>
+    public bool SnapshotsSupported { get; set; }
+
     public static RenderRegistry Of(World world) => world.GetService(static _ => new RenderRegistry());
 }

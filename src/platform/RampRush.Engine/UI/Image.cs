@@ -7,6 +7,10 @@ public sealed class Image : Graphic
 
     public Sprite? sprite { get; set; }
 
+    /// <summary>A PNG file drawn stretched over the rect (tinted by the colour) in place of the sprite; check it
+    /// with <see cref="Device.PngFile.Check"/> first. The window draws the sprite when the file cannot be loaded.</summary>
+    public string? picture { get; set; }
+
     public FillMethod fillMethod { get; set; }
 
     /// <summary>0..1, the part shown when <see cref="fillMethod"/> is not None.</summary>

@@ -227,7 +227,6 @@ public sealed class UiSystem : IInputSystem
         {
             if (input.GetActionDown(a))
             {
-                input.ConsumeActionDown(a);
                 direction += a switch
                 {
                     InputAction.MenuUp => new Vector2(0, -1),
@@ -240,9 +239,19 @@ public sealed class UiSystem : IInputSystem
         if (direction != Vector2.Zero)
         {
             var wasVisible = FocusVisible;
+            var before = Focused;
             FocusVisible = true;
             // The first key only shows where the focus is.
             Focused = Focused is null ? FirstFocusable() : wasVisible ? Nearest(Focused, direction) ?? Focused : Focused;
+            // A key that moved or showed the focus is spent; one with no button that way is left to the
+            // steps (a strip that scrolls more buttons into view).
+            if (!wasVisible || !ReferenceEquals(before, Focused))
+            {
+                for (var a = InputAction.MenuUp; a <= InputAction.MenuRight; a++)
+                {
+                    input.ConsumeActionDown(a);
+                }
+            }
         }
         if (input.GetActionDown(InputAction.Confirm) && FocusVisible && Focused is { } target)
         {

@@ -1,5 +1,8 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Plugins.Ads;
+using RampRush.Plugins.Dialog;
+using RampRush.Plugins.Games;
 using RampRush.Plugins.Packages;
 
 namespace RampRush.Plugins.Simulation;
@@ -7,7 +10,7 @@ namespace RampRush.Plugins.Simulation;
 /// <summary>The offline services of one engine world, with the clock and fill draws they share. Loads
 /// complete after <see cref="SimulationSettings.LoadDelay"/> seconds of real time, so they also finish while
 /// the game is frozen, as a real network would.</summary>
-internal sealed class SimulatedPlugins : IPackageQuery
+internal sealed class SimulatedPlugins : IPluginSet, IPackageQuery
 {
     private readonly Random random;
     private readonly List<(double Due, Action Run)> timers = new();
@@ -42,6 +45,16 @@ internal sealed class SimulatedPlugins : IPackageQuery
     public SimNativeDialog Dialog { get; }
 
     public IPackageQuery Packages => this;
+
+    IMobileAds IPluginSet.MobileAds => MobileAds;
+
+    IVideoAds IPluginSet.VideoAds => VideoAds;
+
+    ISocialAds IPluginSet.SocialAds => SocialAds;
+
+    IGamesService IPluginSet.GamesService => Games;
+
+    INativeDialog IPluginSet.NativeDialog => Dialog;
 
     /// <summary>The kept object that draws the services and ticks their clock; built on first need.</summary>
     public PluginLayer Layer

@@ -1,0 +1,8 @@
+namespace RampRush.Engine.Rendering;
+
+public enum SnapshotState
+{
+    Pending,
+    Saved,
+    Failed,
+}
