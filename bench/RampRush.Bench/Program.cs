@@ -25,6 +25,10 @@ public static class Program
         {
             return Alloc.SteadyDrivingAllocation.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "car-feel")
+        {
+            return CarKit.CarFeelProbe.Run(args[1..]);
+        }
         if (args.Length > 0 && args[0] == "ads-alloc")
         {
             return Ads.ShowSequenceAllocation.Run(args[1..]);

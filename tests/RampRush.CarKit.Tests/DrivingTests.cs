@@ -74,19 +74,19 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Full_throttle_reaches_50_kmh_in_four_to_six_seconds_and_goes_no_faster()
+    public void Full_throttle_reaches_45_kmh_in_two_to_four_seconds_and_goes_no_faster_than_50()
     {
         using var host = Road(0f, _ => { });
         var car = Car;
         host.RunFrames(30);
         host.World.Input.SetInjectedKey(KeyCode.UpArrow, true);
         var frames = 0;
-        while (car.SpeedKmh < 48f && frames < 900)
+        while (car.SpeedKmh < 45f && frames < 900)
         {
             host.RunFrame();
             frames++;
         }
-        Assert.InRange(frames / 60f, 4f, 6f);
+        Assert.InRange(frames / 60f, 2f, 4f);
         host.RunFrames(300);
         Assert.InRange(car.SpeedKmh, 48f, 50.5f);
     }

@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Timing;
 
 namespace RampRush.CarKit;
 
@@ -7,14 +8,34 @@ namespace RampRush.CarKit;
 /// Drives a <see cref="RaycastVehicle"/> from the player's <see cref="CarInput"/> or, while engaged, the
 /// <see cref="Autopilot"/>. The game writes <see cref="engineTorque"/> and <see cref="topSpeed"/> (km/h):
 /// 40000 and 50 normally, 50000 and 90 on nitro; they map onto the vehicle's drive so the car pulls
-/// about 3 m/s² at 40000. Disabling this component takes the driver away (the car rolls on, still on
+/// about 4.6 m/s² at 40000 (0 to 45 km/h in about 3 s, whatever its weight). Keys and on-screen buttons
+/// steer through a ramp (<see cref="ShapeSteer"/>): the command eases in, eases back to the centre faster, and
+/// asks for less of the lock the faster the car goes; a stick, tilt or steering wheel is taken as it is,
+/// with the vehicle's own lock that narrows with speed. Disabling this component takes the driver away (the car rolls on, still on
 /// its wheels); the engine can be killed and started, and a stopped engine starts again when the
 /// player presses the throttle.
 /// </summary>
 public sealed class CarController : MonoBehaviour
 {
-    /// <summary>Drive force per unit of torque, N per N·m, for the car's 1200 kg: 40000 gives 3.0 m/s².</summary>
-    public const float ForcePerTorque = 0.09f;
+    /// <summary>Drive force per unit of torque, N per N·m, for the car's 1200 kg: 40000 gives 4.6 m/s².</summary>
+    public const float ForcePerTorque = 0.138f;
+
+    /// <summary>Seconds a held key takes to bring the steer from the centre to the key's full value, at a standstill
+    /// and at <see cref="keySteerSpeed"/> and faster.</summary>
+    public float keySteerRampSeconds = 0.22f;
+
+    public float keySteerRampSecondsAtSpeed = 0.5f;
+
+    /// <summary>Seconds the steer takes to come back from the key's full value to the centre when the key is let go (or the other is pressed).</summary>
+    public float keySteerReturnSeconds = 0.16f;
+
+    /// <summary>Sideways pull a held key asks for once the car is moving, m/s²: the key turns the wheels no
+    /// further than the angle that corners at this, so the faster the car the smaller the angle (all of the
+    /// vehicle's lock at walking pace, about 8° at 45 km/h, 2° at 90 km/h).</summary>
+    public float keyCornering = 9f;
+
+    /// <summary>Speed from which the key ramp is at its slowest, m/s (about 50 km/h).</summary>
+    public float keySteerSpeed = 14f;
 
     public float engineTorque = 40000f;
 
@@ -33,6 +54,11 @@ public sealed class CarController : MonoBehaviour
     // Set when the driver takes over (enabled); cleared by the next fixed step.
     private bool takingOver;
 
+    // The ramped steer sent to the wheels, and whether the player's steer comes from an analogue device
+    // (a value between the key values was seen since the steer was last centred).
+    private float shapedSteer;
+    private bool analogueSteer;
+
     /// <summary>Set by an <see cref="Autopilot"/> on this car while it is enabled, so the step needs no lookup.</summary>
     internal Autopilot? autopilot;
 
@@ -49,6 +75,10 @@ public sealed class CarController : MonoBehaviour
     public float brakeInput { get; private set; }
 
     public float steerInput { get; private set; }
+
+    /// <summary>The steer sent to the wheels in the last fixed step, −1..1: the key ramp's value, or the
+    /// analogue or autopilot command as it is.</summary>
+    public float wheelSteer => shapedSteer;
 
     /// <summary>Speed over the ground, km/h.</summary>
     public float SpeedKmh => vehicle?.rigidbody is { } b ? b.velocity.Length() * 3.6f : 0f;
@@ -116,7 +146,57 @@ public sealed class CarController : MonoBehaviour
             vehicle.steer = 0f;
         }
         throttleInput = brakeInput = steerInput = 0f;
+        shapedSteer = 0f;
+        analogueSteer = false;
         nitroPressing = false;
+    }
+
+    /// <summary>
+    /// The steer for the wheels from the player's <paramref name="command"/> (−1..1) this fixed step of
+    /// <paramref name="deltaTime"/> seconds, at <paramref name="speed"/> m/s forward. A key gives only −1, 0
+    /// or 1, which would swing the wheels to full lock in a step: the ramp moves towards the key's direction
+    /// at a rate that slows with speed, back to the centre faster, and no further than the wheel angle
+    /// that corners at <see cref="keyCornering"/>, so a short tap at speed is a small correction and a held
+    /// key still takes the tightest bend. Any other value is an analogue device's and is taken as it is until it centres again.
+    /// </summary>
+    public float ShapeSteer(float command, float speed, float deltaTime)
+    {
+        command = float.IsFinite(command) ? Math.Clamp(command, -1f, 1f) : 0f;
+        var keyValue = command is 0f or 1f or -1f;
+        var wasAnalogue = analogueSteer;
+        analogueSteer = !keyValue || (analogueSteer && command != 0f);
+        // A stick let go to the centre is centred at once too; only then can a key take over.
+        if (analogueSteer || wasAnalogue || !float.IsFinite(speed))
+        {
+            shapedSteer = command;
+            return shapedSteer;
+        }
+        var t = MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(0.1f, keySteerSpeed));
+        var share = 1f;
+        if (vehicle is { } v && MathF.Abs(speed) > 1f)
+        {
+            var cornering = MathF.Atan(v.wheelBase * MathF.Max(0f, keyCornering) / (speed * speed)) * MathUtil.Rad2Deg;
+            share = MathUtil.Clamp01(cornering / MathF.Max(1f, v.currentMaxSteer));
+        }
+        var target = command * share;
+        // Rates are of the key's full value, so the ramp takes the same time at any speed's share of the lock.
+        var full = MathF.Max(share, MathF.Abs(shapedSteer));
+        var returnRate = full * deltaTime / MathF.Max(0.01f, keySteerReturnSeconds);
+        if (shapedSteer * target < 0f || target == 0f)
+        {
+            // Centring first, at the return rate, even when the other key is already down.
+            shapedSteer = MathUtil.MoveTowards(shapedSteer, 0f, returnRate);
+        }
+        else if (MathF.Abs(target) > MathF.Abs(shapedSteer))
+        {
+            var rampSeconds = MathUtil.Lerp(keySteerRampSeconds, keySteerRampSecondsAtSpeed, t);
+            shapedSteer = MathUtil.MoveTowards(shapedSteer, target, share * deltaTime / MathF.Max(0.01f, rampSeconds));
+        }
+        else
+        {
+            shapedSteer = MathUtil.MoveTowards(shapedSteer, target, returnRate);
+        }
+        return shapedSteer;
     }
 
     protected override void FixedUpdate()
@@ -127,9 +207,12 @@ public sealed class CarController : MonoBehaviour
         }
         float throttle, brake, steer;
         bool nitro;
+        var wheels = 0f;
         if (autopilot is { isActiveAndEnabled: true })
         {
             (throttle, brake, steer, nitro) = autopilot.Commands;
+            wheels = shapedSteer = steer;
+            analogueSteer = false;
         }
         else if (isPlayer && playerInput is not null)
         {
@@ -137,6 +220,7 @@ public sealed class CarController : MonoBehaviour
             brake = playerInput.brake;
             steer = playerInput.steer;
             nitro = playerInput.nitro;
+            wheels = ShapeSteer(steer, vehicle.forwardSpeed, Time.fixedDeltaTime);
             // A throttle already down when the driver takes over (held through a level's intro) was
             // pressed while no step could read it: it counts as the press.
             var pressed = playerInput.throttlePressed || (takingOver && throttle > 0.1f);
@@ -149,6 +233,7 @@ public sealed class CarController : MonoBehaviour
         {
             throttle = brake = steer = 0f;
             nitro = false;
+            shapedSteer = 0f;
         }
         takingOver = false;
         throttleInput = throttle;
@@ -159,7 +244,7 @@ public sealed class CarController : MonoBehaviour
         var body = vehicle.rigidbody;
         vehicle.driveForce = MathF.Max(0f, engineTorque) * ForcePerTorque * ((body?.mass ?? 1200f) / 1200f);
         vehicle.topSpeed = MathF.Max(0f, topSpeed) / 3.6f;
-        vehicle.steer = steer;
+        vehicle.steer = wheels;
         if (!IsEngineRunning)
         {
             vehicle.throttle = 0f;

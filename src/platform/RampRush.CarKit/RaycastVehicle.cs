@@ -276,7 +276,8 @@ public sealed class RaycastVehicle : MonoBehaviour
                 var drive = 0f;
                 if (throttle > 0f)
                 {
-                    var fade = Math.Clamp((topSpeed - forwardSpeed) / (0.15f * MathF.Max(topSpeed, 1f)), 0f, 1f);
+                    // Full pull to within 6 % of the top speed, then down to none at it.
+                    var fade = Math.Clamp((topSpeed - forwardSpeed) / (0.06f * MathF.Max(topSpeed, 1f)), 0f, 1f);
                     drive = throttle * driveForce * fade * 0.25f;
                 }
                 else if (throttle < 0f)

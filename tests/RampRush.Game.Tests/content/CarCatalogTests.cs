@@ -1,8 +1,10 @@
 using System.Numerics;
 using RampRush.CarKit;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Scenes;
+using RampRush.Engine.Timing;
 using RampRush.Game.content.cars;
 
 namespace RampRush.Game.Tests.content;
@@ -66,6 +68,40 @@ public class CarCatalogTests
         Assert.True(car.transform.position.Z < -30f, spec.DisplayName + " did not drive off: " + car.transform.position);
         Assert.True(car.transform.position.X > 3f, spec.DisplayName + " did not turn right: " + car.transform.position);
         Assert.True(car.transform.up.Y > 0.9f, spec.DisplayName + " tipped over");
+    }
+
+    // Car 0 (the first car a player has) and the heaviest car of the garage.
+    public static TheoryData<int> Lightest_and_heaviest() => new()
+    {
+        0,
+        Enumerable.Range(0, CarCatalog.Count).MaxBy(i => CarCatalog.Get(i).Tuning.mass),
+    };
+
+    [Theory]
+    [MemberData(nameof(Lightest_and_heaviest))]
+    public void Full_throttle_on_the_flat_reaches_45_kmh_within_four_seconds(int index)
+    {
+        CarController? car = null;
+        using var host = GameTestHost.Create(new BuildList().Add("Flat", () =>
+        {
+            var ground = new GameObject("Ground");
+            var box = ground.AddComponent<BoxCollider>();
+            box.center = new Vector3(0, -1, 0);
+            box.size = new Vector3(400, 2, 400);
+            car = CarCatalog.Build(index, new Vector3(0, 0, 150), Quaternion.Identity);
+        }));
+        host.RunSeconds(0.5f);
+        host.World.Input.SetInjectedKey(KeyCode.UpArrow, true);
+        var start = Time.time;
+        while (car!.SpeedKmh < 45f && Time.time - start < 6f)
+        {
+            host.RunFrame();
+        }
+        var seconds = Time.time - start;
+        Assert.True(seconds <= 4f, CarCatalog.DisplayName(index) + " took " + seconds + " s to 45 km/h");
+        // And it holds its top speed of 50 km/h.
+        host.RunSeconds(4f);
+        Assert.InRange(car.SpeedKmh, 48f, 50.5f);
     }
 
     private static GuidePath Line(params Vector3[] points)
