@@ -29,8 +29,6 @@ public static class Input
     /// <summary>True for the one frame in which the pad was unplugged.</summary>
     public static bool gamepadUnplugged => State.GamepadUnplugged;
 
-    public static float GetAxis(string name) => State.GetAxis(name);
-
     /// <summary>Device tilt in g; on the desktop it comes from the gamepad's left stick or the arrow keys.</summary>
     public static Vector3 acceleration => State.Acceleration;
 

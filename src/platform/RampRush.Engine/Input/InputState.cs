@@ -16,7 +16,6 @@ public sealed class InputState
     private readonly bool[] injectedHeld = new bool[(int)KeyCode.Count];
     private readonly List<KeyCode> pressQueue = new();
     private readonly bool[] deviceHeld = new bool[(int)KeyCode.Count];
-    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly bool[] padDevice = new bool[(int)PadButton.Count];
     private readonly bool[] padHeld = new bool[(int)PadButton.Count];
     private readonly bool[] padDown = new bool[(int)PadButton.Count];
@@ -251,11 +250,6 @@ public sealed class InputState
     /// <summary>Travel past the dead zone, rescaled so the zone's edge is 0 and full travel 1.</summary>
     public static float PastDeadZone(float travel, float deadZone)
         => travel <= deadZone ? 0f : Math.Min((travel - deadZone) / (1f - deadZone), 1f);
-
-    /// <summary>A named axis in -1..1 ("Horizontal", "Vertical", gamepad axes), as the backend reports it.</summary>
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
-
-    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>Presses a key for one frame: down in the next frame, up in the one after.</summary>
     public void QueuePress(KeyCode key) => pressQueue.Add(key);
