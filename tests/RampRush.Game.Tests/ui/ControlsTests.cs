@@ -206,6 +206,10 @@ public sealed class ControlsTests : IDisposable
         using var f = new LevelFixture("FreeRoam");
         var input = f.World.Input;
         f.Run(0.5f);
+        // The arrows drive here: no focus ring comes up over the HUD.
+        input.QueuePress(KeyCode.DownArrow);
+        f.Run(0.1f);
+        Assert.Null(UiSystem.Of(f.World).FocusRing);
         input.GamepadConnected = true;
         input.SetPadAxis(PadAxis.RightTrigger, 0.525f);
         f.Run(1f);
