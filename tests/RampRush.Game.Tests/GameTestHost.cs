@@ -11,6 +11,8 @@ internal static class GameTestHost
     public static EngineHost Create(BuildList build, int startScene = 0, bool allowLoggedErrors = false)
     {
         Debug.EchoToStderr = false;
+        // A store link a test presses is logged, never handed to the desktop (a browser would open).
+        Application.UrlOpener = static _ => { };
         var host = EngineHost.CreateHeadless(build, new DateTime(2026, 12, 22, 12, 0, 0), 60f);
         host.ThrowOnComponentException = true;
         host.ThrowOnLoggedError = !allowLoggedErrors;

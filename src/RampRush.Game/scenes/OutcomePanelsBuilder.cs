@@ -60,7 +60,7 @@ public static class OutcomePanelsBuilder
 
         panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, firstRow);
         panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - 48f);
-        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, firstRow - 96f);
+        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Check, firstRow - 96f);
 
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-250, 32), new Vector2(220, 72));
         home.onClick.AddBinding(panel, "Home");
@@ -104,7 +104,7 @@ public static class OutcomePanelsBuilder
     private static Text Row(Transform window, string caption, SpriteKind icon, float y)
     {
         var theme = GameTheme.Look;
-        var color = icon == SpriteKind.Coin ? PanelKit.StarGold : icon == SpriteKind.Play ? theme.go : theme.text;
+        var color = icon == SpriteKind.Coin ? PanelKit.StarGold : icon == SpriteKind.Check ? theme.go : theme.text;
         PanelKit.Icon(caption + "Icon", window, icon, color, UiAnchor.Top, new Vector2(-200, y), 36);
         PanelKit.Label(caption + "Caption", window, caption, theme.bodySize, UiAnchor.Top, new Vector2(-90, y), new Vector2(160, 44), TextAnchor.MiddleLeft);
         return PanelKit.Label("Level" + caption + "Text", window, "0", theme.bodySize, UiAnchor.Top, new Vector2(130, y), new Vector2(240, 44), TextAnchor.MiddleRight, bold: true);
