@@ -18,6 +18,8 @@ public sealed class ControlsTests : IDisposable
 
     public void Dispose()
     {
+        // The run's map is class-wide: a later test that starts no run drives on the defaults.
+        ActionMap.Current = new ActionMap();
         Debug.CloseLogFile();
         try
         {
