@@ -15,6 +15,8 @@ public static class GameRun
         Engine.UI.UiTheme.Default = GameTheme.Look;
         Debug.OpenLogFile(dataFolder, logHeader);
         PlayerPrefs.Reload();
+        // The player's controls, over the defaults.
+        Engine.Input.ActionMap.Current = Engine.Input.ActionMap.LoadStored();
         GameRandom.InitState(seed);
         state.DataCentre.ResetForNewRun();
         ui.LoadingScript.Loading_Index = 0;

@@ -96,16 +96,18 @@ public class SteeringRampTests
         host.RunFrames(30);
         Assert.Equal(0f, car.wheelSteer);
 
-        // A half-pushed stick is half the lock from the first step; pushed fully, full lock.
-        host.World.Input.SetAxis("Horizontal", 0.5f);
+        // A half-pushed stick (past its dead zone) is half the lock from the first step; pushed fully, full lock.
+        host.World.Input.GamepadConnected = true;
+        host.World.Input.SetPadAxis(PadAxis.LeftX, InputState.StickDeadZone + (0.5f * (1f - InputState.StickDeadZone)));
         host.RunFrame();
-        Assert.Equal(0.5f, car.wheelSteer);
-        host.World.Input.SetAxis("Horizontal", 1f);
+        Assert.Equal(0.5f, car.wheelSteer, 4);
+        host.World.Input.SetPadAxis(PadAxis.LeftX, 1f);
         host.RunFrame();
         Assert.Equal(1f, car.wheelSteer);
-        host.World.Input.SetAxis("Horizontal", 0f);
+        host.World.Input.SetPadAxis(PadAxis.LeftX, 0f);
         host.RunFrame();
         Assert.Equal(0f, car.wheelSteer);
+        host.World.Input.GamepadConnected = false;
     }
 
     [Fact]

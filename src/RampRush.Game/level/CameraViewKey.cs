@@ -5,7 +5,7 @@ using RampRush.Engine.Input;
 namespace RampRush.Game.level;
 
 /// <summary>
-/// C in a level, free roam or the proving ground steps the driving camera through its views (chase, far, hood); the choice is
+/// The camera action (C, the pad's Y; rebindable) in a level, free roam or the proving ground steps the driving camera through its views (chase, far, hood); the choice is
 /// stored, so a restart, the next level and the next run keep it. Ignored while the level is frozen (paused).
 /// </summary>
 public sealed class CameraViewKey : MonoBehaviour
@@ -14,7 +14,7 @@ public sealed class CameraViewKey : MonoBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.C) || LevelSession.Current is { Frozen: true })
+        if (!Input.GetActionDown(InputAction.Camera) || LevelSession.Current is { Frozen: true })
         {
             return;
         }

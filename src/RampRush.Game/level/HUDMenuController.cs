@@ -132,11 +132,17 @@ public class HUDMenuController : IMenuController
             _gameMaster = GameMaster.instance ?? FindObjectOfType<GameMaster>();
         }
         ShowBudget();
-        // Escape, the pad's B (Escape) and Start (P) pause, once: only while the HUD is on top and no outcome is on its way.
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !OutcomePending
-            && MenuManager.Instance is { } menus && menus.TopStack == this)
+        // The pause action (Escape, P, the pad's Start or B), once: only while the HUD is on top and no outcome is on its way.
+        var onTop = MenuManager.Instance is { } menus && menus.TopStack == this;
+        if (onTop && Input.GetActionDown(InputAction.Pause) && !OutcomePending)
         {
+            Input.ConsumeActionDown(InputAction.Pause);
             Pause();
+        }
+        else if (onTop)
+        {
+            // The arrows and Enter drive while the HUD is on top: the UI moves no focus with them.
+            World.Current.Input.ClaimDriving();
         }
     }
 

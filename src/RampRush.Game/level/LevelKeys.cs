@@ -7,8 +7,8 @@ using RampRush.Game.ui;
 namespace RampRush.Game.level;
 
 /// <summary>
-/// Desktop keys of a level or free roam: R restarts the scene (as the outcome panels' Restart does) and
-/// F3 shows or hides the frame-time overlay. Escape and the gamepad's B or Start are the HUD's (pause).
+/// Desktop keys of a level or free roam: the restart action (R, the pad's Select) restarts the scene (as the
+/// outcome panels' Restart does) and F3 shows or hides the frame-time overlay. The pause action is the HUD's.
 /// </summary>
 public sealed class LevelKeys : MonoBehaviour
 {
@@ -22,7 +22,7 @@ public sealed class LevelKeys : MonoBehaviour
         {
             frameTime.gameObject.SetActive(!frameTime.gameObject.activeSelf);
         }
-        if (Input.GetKeyDown(KeyCode.R) && !restarting)
+        if (Input.GetActionDown(InputAction.Restart) && !restarting)
         {
             Restart();
         }

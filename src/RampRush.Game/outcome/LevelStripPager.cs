@@ -71,11 +71,12 @@ public class LevelStripPager : MonoBehaviour
         {
             return;
         }
-        if (Input.GetKeyDown(KeyCode.LeftArrow))
+        // The menu keys the focus had no button for that way (it sits at the strip's visible edge).
+        if (Input.GetActionDown(InputAction.MenuLeft))
         {
             PreviousColumn();
         }
-        if (Input.GetKeyDown(KeyCode.RightArrow))
+        if (Input.GetActionDown(InputAction.MenuRight))
         {
             NextColumn();
         }

@@ -7,8 +7,8 @@ using RampRush.Game.ui;
 namespace RampRush.Game.outcome;
 
 /// <summary>
-/// Opens the pause panel from the HUD: on Escape, on P (the gamepad's Start) and, unless the setting is
-/// off, when the window loses the focus. Only while the HUD is the panel on top (the HUD itself refuses
+/// Opens the pause panel from the HUD: on the pause action (Escape, P, the pad's Start), when the pad is
+/// unplugged and, unless the setting is off, when the window loses the focus. Only while the HUD is the panel on top (the HUD itself refuses
 /// while a finish or crash is on its way to its panel).
 /// </summary>
 public class PauseTrigger : MonoBehaviour
@@ -25,7 +25,7 @@ public class PauseTrigger : MonoBehaviour
         var focused = Application.isFocused;
         var lostFocus = wasFocused && !focused;
         wasFocused = focused;
-        var asked = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || (lostFocus && PausesOnFocusLoss);
+        var asked = Input.GetActionDown(InputAction.Pause) || (lostFocus && PausesOnFocusLoss) || Input.gamepadUnplugged;
         if (!asked)
         {
             return;

@@ -56,6 +56,7 @@ public static class MainMenuScene
 
         // The panels the menu leads to; later ones draw on top of the menu.
         var settings = SettingsPanelBuilder.Build(canvas.transform);
+        ControlsPanelBuilder.Build(canvas.transform, settings);
         var environments = EnvironmentPanelBuilder.Build(canvas.transform);
         var levels = LevelPanelBuilder.Build(canvas.transform);
         var garage = GaragePanelBuilder.Build(canvas.transform);

@@ -108,10 +108,12 @@ public static class ProvingGroundScene
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (Input.GetActionDown(InputAction.Back))
             {
                 Back();
             }
+            // The arrows drive here; the Home button stays the pointer's and Escape's.
+            World.Current.Input.ClaimDriving();
         }
     }
 

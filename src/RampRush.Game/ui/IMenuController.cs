@@ -65,13 +65,13 @@ public abstract class IMenuController : GameController
     {
     }
 
-    /// <summary>The device back key returns to the previous panel. Panels that declare their own
+    /// <summary>The back action (Escape, the pad's B) returns to the previous panel. Panels that declare their own
     /// per-frame step replace this one. Before any step runs, the UI presses the back button of the screen
     /// on top (<see cref="Engine.UI.Button.answersBackKey"/>) and spends the key, so a panel with a back
     /// button backs out through it whether or not it keeps this step.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetActionDown(InputAction.Back))
         {
             SwitchPreviousMenu();
         }

@@ -1,5 +1,6 @@
 using RampRush.CarKit;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 using RampRush.Engine.UI;
 
 namespace RampRush.Automation;
@@ -62,16 +63,17 @@ public sealed class GameAutomation : IAutomationTarget
 
     public void SetControl(string control, bool held)
     {
+        // Through the action map, as a player holding the bound key would.
         var which = control switch
         {
-            "throttle" => CarControl.Throttle,
-            "brake" => CarControl.Brake,
-            "left" => CarControl.Left,
-            "right" => CarControl.Right,
-            "nitro" => CarControl.Nitro,
+            "throttle" => InputAction.Throttle,
+            "brake" => InputAction.Brake,
+            "left" => InputAction.SteerLeft,
+            "right" => InputAction.SteerRight,
+            "nitro" => InputAction.Nitro,
             _ => throw new ArgumentException("unknown control " + control, nameof(control)),
         };
-        CarInput.Of(world).SetScripted(which, held);
+        world.Input.SetInjectedAction(which, held);
     }
 
     public bool TrySetAutopilot(bool engaged, out string reason)

@@ -4,8 +4,8 @@ using RampRush.Engine.Input;
 namespace RampRush.CarKit;
 
 /// <summary>
-/// The player's driving inputs this frame, from every device at once: keyboard (arrows or WASD, Space
-/// brake, Shift nitro), gamepad axes ("Horizontal", "Throttle", "Brake"), tilt when
+/// The player's driving inputs this frame, from every device at once: the driving actions of the engine's
+/// action map (keys, pad buttons, triggers and stick, rebindable), tilt when
 /// <see cref="SteeringSettings.tiltEnabled"/>, the on-screen buttons and steering wheel, and scripts.
 /// One per world; it refreshes right after the devices are read, before any fixed step of the frame.
 /// The car reads it in fixed steps, and a slowed frame may have none, so each control's press and
@@ -78,6 +78,10 @@ public sealed class CarInput : IInputSystem, IFixedStepSystem
         Array.Clear(released);
         Array.Clear(tapped);
         steeringWheel = null;
+        for (var a = InputAction.Throttle; a <= InputAction.Nitro; a++)
+        {
+            world.Input.SetInjectedAction(a, false);
+        }
     }
 
     /// <summary>Forgets the presses and releases no step has read, keeping what is held now: a level that
@@ -111,16 +115,12 @@ public sealed class CarInput : IInputSystem, IFixedStepSystem
         var input = world.Input;
         bool Held(CarControl c) => onScreen[(int)c] || scripted[(int)c];
 
-        var keyThrottle = input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.W) || Held(CarControl.Throttle);
-        var keyBrake = input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.Space) || Held(CarControl.Brake);
-        var keyLeft = input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.A) || Held(CarControl.Left);
-        var keyRight = input.GetKey(KeyCode.RightArrow) || input.GetKey(KeyCode.D) || Held(CarControl.Right);
+        // The action map's value: 1 for a key, a trigger's or stick's travel (a half-pulled trigger is half throttle).
+        throttle = Math.Max(Held(CarControl.Throttle) ? 1f : 0f, input.GetActionValue(InputAction.Throttle));
+        brake = Math.Max(Held(CarControl.Brake) ? 1f : 0f, input.GetActionValue(InputAction.Brake));
 
-        throttle = Math.Max(keyThrottle ? 1f : 0f, Math.Clamp(input.GetAxis("Throttle"), 0f, 1f));
-        brake = Math.Max(keyBrake ? 1f : 0f, Math.Clamp(input.GetAxis("Brake"), 0f, 1f));
-
-        var digital = (keyRight ? 1f : 0f) - (keyLeft ? 1f : 0f);
-        var analogue = input.GetAxis("Horizontal");
+        var digital = (Held(CarControl.Right) ? 1f : 0f) - (Held(CarControl.Left) ? 1f : 0f);
+        var analogue = input.GetActionValue(InputAction.SteerRight) - input.GetActionValue(InputAction.SteerLeft);
         var value = Math.Abs(analogue) > Math.Abs(digital) ? analogue : digital;
         if (SteeringSettings.tiltEnabled)
         {
@@ -135,7 +135,7 @@ public sealed class CarInput : IInputSystem, IFixedStepSystem
             value = wheel;
         }
         steer = Math.Clamp(value, -1f, 1f);
-        nitro = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) || Held(CarControl.Nitro);
+        nitro = input.GetAction(InputAction.Nitro) || Held(CarControl.Nitro);
 
         Latch(CarControl.Throttle, throttle > HeldThreshold);
         Latch(CarControl.Brake, brake > HeldThreshold);

@@ -6,7 +6,7 @@ namespace RampRush.Engine.Raylib;
 public static class GamepadAxes
 {
     /// <summary>Stick travel treated as rest, so a worn stick does not steer by itself.</summary>
-    public const float DeadZone = 0.15f;
+    public const float DeadZone = RampRush.Engine.Input.InputState.StickDeadZone;
 
     /// <summary>Stick value past the dead zone, rescaled so the edge of the dead zone is 0 and full travel 1.</summary>
     public static float Stick(float raw)

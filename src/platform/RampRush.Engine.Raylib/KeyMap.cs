@@ -3,7 +3,7 @@ using RampRush.Engine.Input;
 
 namespace RampRush.Engine.Raylib;
 
-/// <summary>The keyboard key and gamepad buttons behind each engine key.</summary>
+/// <summary>The keyboard key behind each engine key and the raylib button behind each engine pad button.</summary>
 public static class KeyMap
 {
     /// <summary>raylib's key for every engine key (None and Count map to Null).</summary>
@@ -30,20 +30,22 @@ public static class KeyMap
         _ => KeyboardKey.Null,
     };
 
-    /// <summary>
-    /// Pad buttons that stand for keys: A submits (Return), B goes back (Escape), Start pauses (P),
-    /// the d-pad is the arrow keys, X brakes (Space) and the right shoulder fires nitro (Left Shift).
-    /// </summary>
-    public static IReadOnlyList<(GamepadButton Button, KeyCode Key)> GamepadButtons { get; } = new[]
+    /// <summary>raylib's button for every engine pad button, by position (A the bottom face button).</summary>
+    public static IReadOnlyList<(GamepadButton Button, PadButton Pad)> GamepadButtons { get; } = new[]
     {
-        (GamepadButton.RightFaceDown, KeyCode.Return),
-        (GamepadButton.RightFaceRight, KeyCode.Escape),
-        (GamepadButton.MiddleRight, KeyCode.P),
-        (GamepadButton.LeftFaceUp, KeyCode.UpArrow),
-        (GamepadButton.LeftFaceDown, KeyCode.DownArrow),
-        (GamepadButton.LeftFaceLeft, KeyCode.LeftArrow),
-        (GamepadButton.LeftFaceRight, KeyCode.RightArrow),
-        (GamepadButton.RightFaceLeft, KeyCode.Space),
-        (GamepadButton.RightTrigger1, KeyCode.LeftShift),
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick),
+        (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     };
 }

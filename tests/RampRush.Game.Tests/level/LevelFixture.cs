@@ -15,6 +15,7 @@ namespace RampRush.Game.Tests.level;
 internal sealed class LevelFixture : IDisposable
 {
     private readonly string folder;
+    private readonly bool ownsFolder;
     private readonly LogCapture log;
 
     /// <summary>A short straight: a stunt zone, two boost arrows 5 m apart, a nitro pick-up, a checkpoint and the finish.</summary>
@@ -40,13 +41,15 @@ internal sealed class LevelFixture : IDisposable
         """;
 
     /// <param name="track">Track file text played in every level instead of the shipped one.</param>
-    public LevelFixture(string scene, Action? prepare = null, string? track = null)
+    /// <param name="dataFolder">A data folder of an earlier run to start from (kept afterwards); else a new one.</param>
+    public LevelFixture(string scene, Action? prepare = null, string? track = null, string? dataFolder = null)
     {
         if (track is not null)
         {
             RampRush.Game.scenes.LevelContent.TrackOverride = (_, _) => RampRush.Game.content.tracks.TrackParser.Parse(track, "test.track");
         }
-        folder = TestFolders.New("level");
+        ownsFolder = dataFolder is null;
+        folder = dataFolder ?? TestFolders.New("level");
         var build = GameRun.Begin(folder, seed: 1);
         prepare?.Invoke();
         DataCentre.Save();
@@ -93,6 +96,10 @@ internal sealed class LevelFixture : IDisposable
         SteeringSettings.steeringWheelEnabled = false;
         log.Dispose();
         DataCentre.ResetForNewRun();
+        if (!ownsFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(folder, recursive: true);

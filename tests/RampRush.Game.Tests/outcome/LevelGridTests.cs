@@ -15,7 +15,7 @@ public class LevelGridTests
     [InlineData(1, 1920, 1080)]
     [InlineData(2, 1280, 720)]
     [InlineData(2, 1920, 1080)]
-    public void The_arrow_keys_step_the_strip_from_end_to_end_and_every_stop_shows_only_whole_columns(int environment, int width, int height)
+    public void The_arrow_keys_walk_the_cards_and_step_the_strip_from_end_to_end_and_every_stop_shows_only_whole_columns(int environment, int width, int height)
     {
         using var f = new LevelFixture(atMenu: true, beforeStart: () =>
         {
@@ -56,23 +56,37 @@ public class LevelGridTests
             }
             // At least two columns (the last of environment 1 holds level 40 alone), at most three.
             Assert.InRange(shown, 4, 9);
-            stops.Add(content.anchoredPosition.X);
+            var ui = UiSystem.Of(f.Host.World);
+            Assert.True(ui.Focused is null || ui.IsPressable(ui.Focused), step + ": the focus is on a button that cannot be reached");
+            if (stops.Count == 0 || stops[^1] != content.anchoredPosition.X)
+            {
+                stops.Add(content.anchoredPosition.X);
+            }
+        }
+
+        // The arrow keys walk the focus over the cards on screen; the strip moves on once no card lies further that way.
+        void StepUntilTheStripMoves(KeyCode key, string step)
+        {
+            var before = stops.Count;
+            for (var press = 0; press < 6 && stops.Count == before; press++)
+            {
+                f.Host.World.Input.QueuePress(key);
+                Stop(step + " press " + press);
+            }
         }
 
         Stop("start");
         while (pager.nextArrow.activeInHierarchy && stops.Count < 20)
         {
             var thumbAt = thumb.anchoredPosition.X;
-            f.Host.World.Input.QueuePress(KeyCode.RightArrow);
-            Stop("right " + stops.Count);
+            StepUntilTheStripMoves(KeyCode.RightArrow, "right " + stops.Count);
             Assert.True(stops[^1] < stops[^2], "the right key scrolls the strip on");
             Assert.True(thumb.anchoredPosition.X > thumbAt, "the position thumb follows");
         }
         Assert.Equal(pager.rests.Length, stops.Count);
         Assert.True(pager.previousArrow.activeInHierarchy);
 
-        f.Host.World.Input.QueuePress(KeyCode.LeftArrow);
-        Stop("left");
+        StepUntilTheStripMoves(KeyCode.LeftArrow, "left");
         Assert.Equal(stops[^3], stops[^1]);
     }
 }

@@ -74,6 +74,8 @@ public sealed class UiRenderer : IDisposable
                         break;
                 }
             }
+            SetScissor(null);
+            DrawFocusRing(ui);
         }
         finally
         {
@@ -82,6 +84,20 @@ public sealed class UiRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthTest();
         }
+    }
+
+    /// <summary>The keyboard and pad focus: a dark line inside a bright one around the focused button, so it shows
+    /// on light and dark panels alike.</summary>
+    private static void DrawFocusRing(UiSystem ui)
+    {
+        if (ui.FocusRing is not { } r)
+        {
+            return;
+        }
+        var scale = MathF.Max(1f, r.height / 60f);
+        var outer = 4f * scale;
+        RL.DrawRectangleLinesEx(new Rectangle(r.x - (2 * outer), r.y - (2 * outer), r.width + (4 * outer), r.height + (4 * outer)), outer, new Color(255, 236, 140, 255));
+        RL.DrawRectangleLinesEx(new Rectangle(r.x - outer, r.y - outer, r.width + (2 * outer), r.height + (2 * outer)), outer, new Color(20, 24, 40, 255));
     }
 
     public void Dispose()

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace RampRush.Engine.Input;
 
 /// <summary>
-/// What the player does this frame: keys, the pointer (mouse as touch), gamepad and tilt. The backend
-/// fills it at the start of each frame; tests and scripts press keys through it too.
+/// What the player does this frame: keys, the pointer (mouse as touch), the other mouse buttons, the
+/// gamepad and tilt, and the actions they stand for through <see cref="ActionMap.Current"/>. The backend
+/// fills the device side at the start of each frame; tests and scripts press keys, plug a pad and move
+/// its buttons and axes through it too (headless runs have no devices).
 /// </summary>
 public sealed class InputState
 {
@@ -14,7 +16,23 @@ public sealed class InputState
     private readonly bool[] injectedHeld = new bool[(int)KeyCode.Count];
     private readonly List<KeyCode> pressQueue = new();
     private readonly bool[] deviceHeld = new bool[(int)KeyCode.Count];
-    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly bool[] padDevice = new bool[(int)PadButton.Count];
+    private readonly bool[] padHeld = new bool[(int)PadButton.Count];
+    private readonly bool[] padDown = new bool[(int)PadButton.Count];
+    private readonly float[] padRaw = new float[(int)PadAxis.Count];
+
+    // Each axis read as two halves (even index positive, odd negative), 0..1 past the dead zone.
+    private readonly float[] halfValue = new float[(int)PadAxis.Count * 2];
+    private readonly bool[] halfDown = new bool[(int)PadAxis.Count * 2];
+    private readonly bool[] mouseDevice = new bool[3];
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] mouseDown = new bool[3];
+    private readonly bool[] actionInjected = new bool[(int)InputAction.Count];
+    private readonly bool[] actionTapped = new bool[(int)InputAction.Count];
+    private readonly bool[] actionScriptHeld = new bool[(int)InputAction.Count];
+    private readonly bool[] actionScriptDown = new bool[(int)InputAction.Count];
+    private bool padWasConnected;
+    private bool drivingClaimNext;
     private bool pointerRequested;
     private int quickClicks;
 
@@ -33,7 +51,28 @@ public sealed class InputState
     /// <summary>Device tilt as an acceleration vector in g (x right, y up, z towards the player).</summary>
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>Stick travel treated as rest, so a worn stick does not steer or move the focus by itself.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Trigger travel treated as rest.</summary>
+    public const float TriggerDeadZone = 0.05f;
+
+    /// <summary>How far an analogue source must go for its action to count as held (and pressed when it gets there).</summary>
+    public const float PressThreshold = 0.5f;
+
+    /// <summary>Whether a pad is plugged in; set by the backend (or a test) before the frame begins.
+    /// While it is not, its buttons and axes read as at rest.</summary>
     public bool GamepadConnected { get; set; }
+
+    /// <summary>True for the one frame in which the pad went away.</summary>
+    public bool GamepadUnplugged { get; private set; }
+
+    /// <summary>True for the one frame in which a pad came (back).</summary>
+    public bool GamepadPlugged { get; private set; }
+
+    /// <summary>Set for a frame when a level's HUD asked for it in the frame before (<see cref="ClaimDriving"/>):
+    /// arrows and Enter drive then, so the UI moves no focus with them.</summary>
+    public bool DrivingClaimed { get; private set; }
 
     /// <summary>Window size in pixels, for mapping the pointer to the UI.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -48,10 +87,169 @@ public sealed class InputState
     /// frame, so a press one handler acted on reaches no other (the UI's back key, the HUD's pause).</summary>
     public void ConsumeKeyDown(KeyCode key) => down[(int)key] = false;
 
-    /// <summary>A named axis in -1..1 ("Horizontal", "Vertical", gamepad axes), as the backend reports it.</summary>
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Called by a level every frame it is driven: next frame the menu keys leave the UI's focus alone.</summary>
+    public void ClaimDriving() => drivingClaimNext = true;
 
-    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+    /// <summary>A pad button's device state, from the backend or a test.</summary>
+    public void SetPadButton(PadButton button, bool isHeld)
+    {
+        if (button is > PadButton.None and < PadButton.Count)
+        {
+            padDevice[(int)button] = isHeld;
+        }
+    }
+
+    /// <summary>A pad axis's raw device value: sticks −1..1 (up positive), triggers 0..1; the dead zone is applied here.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        if (axis is >= 0 and < PadAxis.Count)
+        {
+            padRaw[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        }
+    }
+
+    public bool GetPadButton(PadButton button) => button is > PadButton.None and < PadButton.Count && padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => button is > PadButton.None and < PadButton.Count && padDown[(int)button];
+
+    /// <summary>The right or middle mouse button's device state, from the backend or a test.</summary>
+    public void SetMouseButton(MouseButtonCode button, bool isHeld) => mouseDevice[(int)button] = isHeld;
+
+    /// <summary>Holds or releases an action from a script (<c>hold</c>), on top of every device; a hold let go
+    /// before any frame began still holds it for one frame.</summary>
+    public void SetInjectedAction(InputAction action, bool isHeld)
+    {
+        var i = (int)action;
+        if (isHeld && !actionInjected[i])
+        {
+            actionTapped[i] = true;
+        }
+        actionInjected[i] = isHeld;
+    }
+
+    /// <summary>How far the action is asked for, 0..1: 1 for a key or button, a trigger's or stick's travel past its dead zone.</summary>
+    public float GetActionValue(InputAction action)
+    {
+        if (actionScriptHeld[(int)action])
+        {
+            return 1f;
+        }
+        var value = 0f;
+        foreach (var b in ActionMap.Current.Bindings(action))
+        {
+            value = Math.Max(value, SourceValue(b));
+        }
+        return value;
+    }
+
+    /// <summary>Whether the action is held (an analogue source at least half way).</summary>
+    public bool GetAction(InputAction action) => GetActionValue(action) >= PressThreshold;
+
+    /// <summary>Whether one of the action's sources was pressed this frame and no handler has spent it.</summary>
+    public bool GetActionDown(InputAction action)
+    {
+        if (actionScriptDown[(int)action])
+        {
+            return true;
+        }
+        foreach (var b in ActionMap.Current.Bindings(action))
+        {
+            if (SourceDown(b))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Spends this frame's press of the action and of the sources behind it, so another action on the
+    /// same key (Escape backs out and pauses) does not act on it too.</summary>
+    public void ConsumeActionDown(InputAction action)
+    {
+        actionScriptDown[(int)action] = false;
+        foreach (var b in ActionMap.Current.Bindings(action))
+        {
+            switch (b.Kind)
+            {
+                case BindingKind.Key:
+                    down[b.Code] = false;
+                    break;
+                case BindingKind.PadButton:
+                    padDown[b.Code] = false;
+                    break;
+                case BindingKind.PadAxis:
+                    halfDown[Half(b)] = false;
+                    break;
+                case BindingKind.Mouse:
+                    mouseDown[b.Code] = false;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The first source pressed this frame, keys before pad buttons, axes and mouse buttons (a rebind
+    /// waiting for its key). Escape is left out: it cancels the wait.</summary>
+    public bool TryGetPressedSource(out InputBinding binding)
+    {
+        for (var i = 1; i < down.Length; i++)
+        {
+            if (down[i] && i != (int)KeyCode.Escape)
+            {
+                binding = InputBinding.Key((KeyCode)i);
+                return true;
+            }
+        }
+        for (var i = 1; i < padDown.Length; i++)
+        {
+            if (padDown[i])
+            {
+                binding = InputBinding.Button((PadButton)i);
+                return true;
+            }
+        }
+        for (var i = 0; i < halfDown.Length; i++)
+        {
+            if (halfDown[i])
+            {
+                binding = InputBinding.Axis((PadAxis)(i / 2), i % 2 == 1);
+                return true;
+            }
+        }
+        for (var i = 1; i < mouseDown.Length; i++)
+        {
+            if (mouseDown[i])
+            {
+                binding = InputBinding.Mouse((MouseButtonCode)i);
+                return true;
+            }
+        }
+        binding = default;
+        return false;
+    }
+
+    private float SourceValue(InputBinding b) => b.Kind switch
+    {
+        BindingKind.Key => held[b.Code] ? 1f : 0f,
+        BindingKind.PadButton => padHeld[b.Code] ? 1f : 0f,
+        BindingKind.PadAxis => halfValue[Half(b)],
+        BindingKind.Mouse => mouseHeld[b.Code] ? 1f : 0f,
+        _ => 0f,
+    };
+
+    private bool SourceDown(InputBinding b) => b.Kind switch
+    {
+        BindingKind.Key => down[b.Code],
+        BindingKind.PadButton => padDown[b.Code],
+        BindingKind.PadAxis => halfDown[Half(b)],
+        BindingKind.Mouse => mouseDown[b.Code],
+        _ => false,
+    };
+
+    private static int Half(InputBinding b) => (b.Code * 2) + (b.Negative ? 1 : 0);
+
+    /// <summary>Travel past the dead zone, rescaled so the zone's edge is 0 and full travel 1.</summary>
+    public static float PastDeadZone(float travel, float deadZone)
+        => travel <= deadZone ? 0f : Math.Min((travel - deadZone) / (1f - deadZone), 1f);
 
     /// <summary>Presses a key for one frame: down in the next frame, up in the one after.</summary>
     public void QueuePress(KeyCode key) => pressQueue.Add(key);
@@ -117,5 +315,47 @@ public sealed class InputState
             up[i] = !now[i] && held[i];
             held[i] = now[i];
         }
+        BeginPadFrame();
+        for (var i = 1; i < mouseHeld.Length; i++)
+        {
+            mouseDown[i] = mouseDevice[i] && !mouseHeld[i];
+            mouseHeld[i] = mouseDevice[i];
+        }
+        for (var i = 0; i < actionInjected.Length; i++)
+        {
+            var nowHeld = actionInjected[i] || actionTapped[i];
+            actionScriptDown[i] = nowHeld && !actionScriptHeld[i];
+            actionScriptHeld[i] = nowHeld;
+            actionTapped[i] = false;
+        }
+        DrivingClaimed = drivingClaimNext;
+        drivingClaimNext = false;
+    }
+
+    private void BeginPadFrame()
+    {
+        var connected = GamepadConnected;
+        GamepadUnplugged = padWasConnected && !connected;
+        GamepadPlugged = !padWasConnected && connected;
+        padWasConnected = connected;
+        for (var i = 1; i < padHeld.Length; i++)
+        {
+            var nowHeld = connected && padDevice[i];
+            padDown[i] = nowHeld && !padHeld[i];
+            padHeld[i] = nowHeld;
+        }
+        for (var a = 0; a < padRaw.Length; a++)
+        {
+            var raw = connected ? padRaw[a] : 0f;
+            var zone = InputBinding.IsTrigger((PadAxis)a) ? TriggerDeadZone : StickDeadZone;
+            SetHalf(a * 2, PastDeadZone(Math.Max(raw, 0f), zone));
+            SetHalf((a * 2) + 1, PastDeadZone(Math.Max(-raw, 0f), zone));
+        }
+    }
+
+    private void SetHalf(int half, float value)
+    {
+        halfDown[half] = value >= PressThreshold && halfValue[half] < PressThreshold;
+        halfValue[half] = value;
     }
 }

@@ -6,7 +6,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public UiEvent onClick { get; } = new();
 
     /// <summary>The screen's back, close or No button: the back key (Escape, the pad's B) presses it while a
-    /// pointer could, the topmost such button when several are up. See <see cref="UiSystem.BackKey"/>.</summary>
+    /// pointer could, the topmost such button when several are up. The back action (Escape, the pad's B) does it.</summary>
     public bool answersBackKey { get; set; }
 
     /// <summary>Clicks the button as the player would: nothing happens (false) unless it is live and interactable.</summary>

@@ -8,8 +8,9 @@ namespace RampRush.Engine.UI;
 /// The UI of one world: lays out live canvases, hit-tests the pointer against raycast targets (later
 /// siblings and higher-sorting canvases on top; only the topmost target gets an event, bubbling up to the
 /// nearest ancestor with a handler) and sends press, release, click, drag, scroll and hover events; the back
-/// key presses the topmost back button a pointer could press. Runs right after input each frame; the renderer
-/// lays out again after the frame's updates.
+/// action presses the topmost back button a pointer could press; the menu actions move a focus between the
+/// buttons a pointer could press and the confirm action presses the focused one. Runs right after input each
+/// frame; the renderer lays out again after the frame's updates.
 /// </summary>
 public sealed class UiSystem : IInputSystem
 {
@@ -24,6 +25,10 @@ public sealed class UiSystem : IInputSystem
     private readonly List<UiNode> nodes = new();
     private readonly List<GameObject> hovered = new();
     private readonly List<GameObject> hoverScratch = new();
+    private readonly List<Button> focusScratch = new();
+
+    // Buttons the focus left because a panel covered them, oldest first: closing the panel brings it back.
+    private readonly List<Button> focusReturns = new();
     private readonly PointerEventData pointer = new();
     private GameObject? downTarget;
     private GameObject? clickTarget;
@@ -54,9 +59,20 @@ public sealed class UiSystem : IInputSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>The key that presses the back button of the screen on top (<see cref="Button.answersBackKey"/>);
-    /// the window backend maps the pad's B to Escape.</summary>
-    public KeyCode BackKey { get; set; } = KeyCode.Escape;
+    /// <summary>Takes the keys before the UI while set (a rebind waiting for its key); the pointer works as ever.</summary>
+    public IKeyCapture? KeyCapture { get; set; }
+
+    /// <summary>The button the keyboard and pad focus is on: only ever a live, interactable button a pointer could
+    /// press (one that gets covered or disabled loses the focus). Null until a menu key is pressed.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the focus ring is shown: from a menu key until the pointer moves or presses.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The window-pixel rectangle of the focus ring in the last layout; null while none is shown.</summary>
+    public UiRect? FocusRing => FocusVisible && Focused is { } f && f.IsInteractable() && IsPressable(f)
+        ? f.GetComponent<RectTransform>()!.screenRect
+        : null;
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -119,9 +135,26 @@ public sealed class UiSystem : IInputSystem
             }
         }
         pointer.scrollDelta = 0;
-        if (input.GetKeyDown(BackKey))
+        if (KeyCapture is { } capture && (capture is not Component c || UiComponents.IsLive(c)))
         {
-            PressBackButton(input);
+            try
+            {
+                capture.CaptureKeys(input);
+            }
+            catch (Exception e)
+            {
+                KeyCapture = null;
+                world.ReportException(capture as Component, e);
+            }
+        }
+        else
+        {
+            KeyCapture = null;
+            if (input.GetActionDown(InputAction.Back))
+            {
+                PressBackButton(input);
+            }
+            Navigate(input, down || pointer.delta != Vector2.Zero);
         }
 
         var dt = world.Time.UnscaledDeltaTime;
@@ -156,11 +189,161 @@ public sealed class UiSystem : IInputSystem
             if (nodes[i].graphic.gameObject.GetComponent<Button>() is { answersBackKey: true } back
                 && back.IsInteractable() && IsPressable(back))
             {
-                input.ConsumeKeyDown(BackKey);
+                input.ConsumeActionDown(InputAction.Back);
                 back.Press();
                 return;
             }
         }
+    }
+
+    // ---- keyboard and pad focus ------------------------------------------------------------------------
+
+    /// <summary>Moves the focus on a menu action, to the nearest reachable button that way; presses the focused
+    /// button on confirm. The pointer moving or pressing hides the ring (the mouse works as before). Nothing moves
+    /// while a level claims the keys for driving.</summary>
+    private void Navigate(InputState input, bool pointerActive)
+    {
+        if (pointerActive)
+        {
+            FocusVisible = false;
+        }
+        if (Focused is { } f && !(f.IsInteractable() && IsPressable(f)))
+        {
+            // Covered by a panel, closed or disabled: a visible ring goes back to where it was before the panel
+            // on top opened, else to the new screen's first button.
+            if (UiComponents.IsLive(f) && f.IsInteractable() && focusReturns.Count < 8)
+            {
+                focusReturns.Remove(f);
+                focusReturns.Add(f);
+            }
+            Focused = FocusVisible ? ReturnedFocus() ?? FirstFocusable() : null;
+        }
+        if (input.DrivingClaimed)
+        {
+            return;
+        }
+        var direction = Vector2.Zero;
+        for (var a = InputAction.MenuUp; a <= InputAction.MenuRight; a++)
+        {
+            if (input.GetActionDown(a))
+            {
+                direction += a switch
+                {
+                    InputAction.MenuUp => new Vector2(0, -1),
+                    InputAction.MenuDown => new Vector2(0, 1),
+                    InputAction.MenuLeft => new Vector2(-1, 0),
+                    _ => new Vector2(1, 0),
+                };
+            }
+        }
+        if (direction != Vector2.Zero)
+        {
+            var wasVisible = FocusVisible;
+            var before = Focused;
+            FocusVisible = true;
+            // The first key only shows where the focus is.
+            Focused = Focused is null ? FirstFocusable() : wasVisible ? Nearest(Focused, direction) ?? Focused : Focused;
+            // A key that moved or showed the focus is spent; one with no button that way is left to the
+            // steps (a strip that scrolls more buttons into view).
+            if (!wasVisible || !ReferenceEquals(before, Focused))
+            {
+                for (var a = InputAction.MenuUp; a <= InputAction.MenuRight; a++)
+                {
+                    input.ConsumeActionDown(a);
+                }
+            }
+        }
+        if (input.GetActionDown(InputAction.Confirm) && FocusVisible && Focused is { } target)
+        {
+            input.ConsumeActionDown(InputAction.Confirm);
+            target.Press();
+        }
+    }
+
+    /// <summary>The reachable buttons of the last layout, back to front, each once.</summary>
+    private List<Button> Focusable()
+    {
+        focusScratch.Clear();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { } b && !focusScratch.Contains(b) && b.IsInteractable() && IsPressable(b))
+            {
+                focusScratch.Add(b);
+            }
+        }
+        return focusScratch;
+    }
+
+    /// <summary>The newest remembered button that can be reached again (the panel over it closed); the ones
+    /// after it go with it, as do the ones that are gone.</summary>
+    private Button? ReturnedFocus()
+    {
+        for (var i = focusReturns.Count - 1; i >= 0; i--)
+        {
+            var b = focusReturns[i];
+            if (!UiComponents.IsLive(b))
+            {
+                focusReturns.RemoveAt(i);
+            }
+            else if (b.IsInteractable() && IsPressable(b))
+            {
+                focusReturns.RemoveRange(i, focusReturns.Count - i);
+                return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The reachable button nearest the top left corner, where the eye starts on a screen.</summary>
+    private Button? FirstFocusable()
+    {
+        Button? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var b in Focusable())
+        {
+            var distance = b.GetComponent<RectTransform>()!.screenRect.center.Length();
+            if (distance < bestDistance)
+            {
+                best = b;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Added to the score of a button more than 45° off the key's direction, in pixels.</summary>
+    private const float OffAxisPenalty = 100000f;
+
+    /// <summary>The reachable button nearest to <paramref name="from"/> in <paramref name="direction"/>: ahead of it,
+    /// with sideways distance counting double, so the focus keeps to its row or column.</summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = from.GetComponent<RectTransform>()!.screenRect.center;
+        direction = Vector2.Normalize(direction);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in Focusable())
+        {
+            if (ReferenceEquals(b, from))
+            {
+                continue;
+            }
+            var d = b.GetComponent<RectTransform>()!.screenRect.center - origin;
+            var ahead = Vector2.Dot(d, direction);
+            if (ahead < 1f)
+            {
+                continue;
+            }
+            var sideways = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            // Within 45° of the key's direction first; a button further off only when nothing lies that way.
+            var score = ahead + (2f * sideways) + (sideways > ahead ? OffAxisPenalty : 0f);
+            if (score < bestScore)
+            {
+                best = b;
+                bestScore = score;
+            }
+        }
+        return best;
     }
 
     // ---- automation ---------------------------------------------------------------------------------
