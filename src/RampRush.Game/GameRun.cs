@@ -15,6 +15,7 @@ public static class GameRun
         Engine.UI.UiTheme.Default = GameTheme.Look;
         Debug.OpenLogFile(dataFolder, logHeader);
         PlayerPrefs.Reload();
+        state.BestTimes.Reload();
         GameRandom.InitState(seed);
         state.DataCentre.ResetForNewRun();
         ui.LoadingScript.Loading_Index = 0;

@@ -24,6 +24,12 @@ public class LevelCompleteController : IMenuController
     public Text? levelCoinsText;
     public Text? LevelTimeText;
     public Text? levelScoretext;
+
+    /// <summary>The level's best time, this run's when it set it.</summary>
+    public Text? BestTimeText;
+
+    /// <summary>"New best" with the gain on the best before it; hidden when the run set no best.</summary>
+    public Text? NewBestText;
     public GameObject[] starSprites = Array.Empty<GameObject>();
     public int coins;
     public int score;
@@ -84,6 +90,7 @@ public class LevelCompleteController : IMenuController
         {
             LevelTimeText.text = hud.TimeLabel.text;
         }
+        ShowBest(result);
 
         PanelCalls.Ads(static a =>
         {
@@ -93,6 +100,21 @@ public class LevelCompleteController : IMenuController
         });
         PanelCalls.KeepScreenOn();
         totals.Invalidate();
+    }
+
+    /// <summary>The best time row and, when this run set it, "New best" with its gain (none on a first finish).</summary>
+    private void ShowBest(LevelResult result)
+    {
+        var best = BestTimes.Get(result.Environment, result.Level);
+        if (BestTimeText != null)
+        {
+            BestTimeText.text = best is null ? "-" : BestTimes.Format(best.Ticks);
+        }
+        if (NewBestText != null)
+        {
+            NewBestText.text = result.BestBefore is { } before ? "New best  " + BestTimes.FormatDelta(result.Ticks - before) + " s" : "New best";
+            NewBestText.gameObject.SetActive(result.NewBest);
+        }
     }
 
     /// <summary>Replaces the base step, so the back key does nothing here.</summary>

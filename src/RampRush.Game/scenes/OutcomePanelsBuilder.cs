@@ -35,7 +35,7 @@ public static class OutcomePanelsBuilder
         var screen = PanelKit.Screen("LevelCompletePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<LevelCompleteController>();
         panel.rateLink = RateLink;
-        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 560), PanelKit.BesideBanner(new Vector2(780, 560)));
+        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 640), PanelKit.BesideBanner(new Vector2(780, 640)));
 
         // Empty star slots with the earned stars over them, revealed one by one. Each star pops in about
         // its centre from StarPop.PeakScale times its size; the centres sit in the band between the title
@@ -59,8 +59,13 @@ public static class OutcomePanelsBuilder
         panel.starSprites = stars;
 
         panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, firstRow);
-        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - 48f);
-        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, firstRow - 96f);
+        panel.BestTimeText = Row(window.transform, "Best", SpriteKind.Star, firstRow - 48f);
+        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - 96f);
+        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Play, firstRow - 144f);
+        // Under the rows, above the buttons: shown only when this run set the level's best.
+        var newBest = PanelKit.Label("NewBestText", window.transform, "New best", theme.bodySize, UiAnchor.Top, new Vector2(0, firstRow - 196f), new Vector2(520, 44), bold: true, color: theme.go);
+        newBest.gameObject.SetActive(false);
+        panel.NewBestText = newBest;
 
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-250, 32), new Vector2(220, 72));
         home.onClick.AddBinding(panel, "Home");
