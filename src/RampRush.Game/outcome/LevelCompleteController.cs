@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
 using RampRush.Game.level;
@@ -28,8 +29,14 @@ public class LevelCompleteController : IMenuController
     /// <summary>The level's best time, this run's when it set it.</summary>
     public Text? BestTimeText;
 
-    /// <summary>"New best" with the gain on the best before it; hidden when the run set no best.</summary>
+    /// <summary>The best row's caption: "New best" when this run set it, else "Best".</summary>
+    public Text? BestCaptionText;
+
+    /// <summary>The gain on the best before ("-1.24"); shown only when this run beat one.</summary>
     public Text? NewBestText;
+
+    public Color newBestColor = Color.green;
+    public Color bestColor = Color.white;
     public GameObject[] starSprites = Array.Empty<GameObject>();
     public int coins;
     public int score;
@@ -102,7 +109,7 @@ public class LevelCompleteController : IMenuController
         totals.Invalidate();
     }
 
-    /// <summary>The best time row and, when this run set it, "New best" with its gain (none on a first finish).</summary>
+    /// <summary>The best time row: "New best" with the gain when this run beat the best (no gain on a first finish).</summary>
     private void ShowBest(LevelResult result)
     {
         var best = BestTimes.Get(result.Environment, result.Level);
@@ -110,10 +117,16 @@ public class LevelCompleteController : IMenuController
         {
             BestTimeText.text = best is null ? "-" : BestTimes.Format(best.Ticks);
         }
+        if (BestCaptionText != null)
+        {
+            BestCaptionText.text = result.NewBest ? "New best" : "Best";
+            BestCaptionText.color = result.NewBest ? newBestColor : bestColor;
+        }
         if (NewBestText != null)
         {
-            NewBestText.text = result.BestBefore is { } before ? "New best  " + BestTimes.FormatDelta(result.Ticks - before) + " s" : "New best";
-            NewBestText.gameObject.SetActive(result.NewBest);
+            var gained = result.NewBest && result.BestBefore is not null;
+            NewBestText.text = gained ? BestTimes.FormatDelta(result.Ticks - result.BestBefore!.Value) : string.Empty;
+            NewBestText.gameObject.SetActive(gained);
         }
     }
 

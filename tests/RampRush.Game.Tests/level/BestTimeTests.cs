@@ -64,8 +64,9 @@ public class BestTimeTests
         Assert.InRange(split, 1, first - 1);
         var complete = f.Object<LevelCompleteController>();
         Assert.Equal(BestTimes.Format(first), complete.BestTimeText!.text);
-        Assert.True(complete.NewBestText!.gameObject.activeInHierarchy);
-        Assert.Equal("New best", complete.NewBestText.text);          // nothing to gain on yet
+        Assert.Equal("New best", complete.BestCaptionText!.text);
+        Assert.Equal(GameTheme.Look.go, complete.BestCaptionText.color);
+        Assert.False(complete.NewBestText!.gameObject.activeInHierarchy);   // nothing to gain on yet
     }
 
     [Theory]
@@ -114,6 +115,7 @@ public class BestTimeTests
             Assert.Equal(records, File.ReadAllText(RecordsPath));
             Assert.Equal(stamp, File.GetLastWriteTimeUtc(RecordsPath));
             Assert.Equal("0:01.00", complete.BestTimeText!.text);
+            Assert.Equal("Best", complete.BestCaptionText!.text);
             Assert.False(complete.NewBestText!.gameObject.activeInHierarchy);
             return;
         }
@@ -121,8 +123,9 @@ public class BestTimeTests
         Assert.Equal(new[] { Key, ticks.ToString(CultureInfo.InvariantCulture), "0" }, line[..3]);
         Assert.Equal(session.Splits[0].ToString(CultureInfo.InvariantCulture), line[5]);
         Assert.Equal(BestTimes.Format(ticks), complete.BestTimeText!.text);
+        Assert.Equal("New best", complete.BestCaptionText!.text);
         Assert.True(complete.NewBestText!.gameObject.activeInHierarchy);
-        Assert.Equal("New best  " + BestTimes.FormatDelta(ticks - best) + " s", complete.NewBestText.text);
-        Assert.StartsWith("New best  -2", complete.NewBestText.text, StringComparison.Ordinal);
+        Assert.Equal(BestTimes.FormatDelta(ticks - best), complete.NewBestText.text);
+        Assert.StartsWith("-2", complete.NewBestText.text, StringComparison.Ordinal);   // some 290 s gained
     }
 }
