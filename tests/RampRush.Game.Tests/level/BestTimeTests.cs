@@ -86,7 +86,6 @@ public class BestTimeTests
         var panel = f.Find("SplitPanel");
         Assert.False(panel.activeSelf);
         f.RunUntil(() => session.Splits.Count > 0, 60f, "the checkpoint");
-        f.Run(0.2f);
 
         var label = panel.GetComponentInChildren<Text>()!;
         var ahead = session.Splits[0] < bestSplit;
@@ -94,14 +93,14 @@ public class BestTimeTests
         Assert.Equal(BestTimes.FormatDelta(session.Splits[0] - bestSplit), label.text);
         Assert.Equal(ahead ? '-' : '+', label.text[0]);
         Assert.Equal(ahead ? GameTheme.Look.go : GameTheme.Look.danger, label.color);
-        // Clear of the gauges above it (lowered with them under the top banner).
+        // Clear of the gauges above it (lowered with them under the top banner) from its first frame.
         var split = panel.GetComponent<RectTransform>()!.screenRect;
         foreach (var other in new[] { "TimeBadge", "TrackProgressPanel" })
         {
             var overlap = split.Intersect(f.Find(other).GetComponent<RectTransform>()!.screenRect);
             Assert.True(overlap.width * overlap.height == 0f, "the split " + split + " over " + other + " " + f.Find(other).GetComponent<RectTransform>()!.screenRect);
         }
-        f.Run(1.6f);
+        f.Run(1.8f);
         Assert.True(panel.activeSelf, "still up before 2 s");
         f.Run(0.4f);
         Assert.False(panel.activeSelf, "gone after 2 s");
