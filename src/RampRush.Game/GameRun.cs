@@ -17,6 +17,7 @@ public static class GameRun
         PlayerPrefs.Reload();
         // The player's controls, over the defaults.
         Engine.Input.ActionMap.Current = Engine.Input.ActionMap.LoadStored();
+        state.BestTimes.Reload();
         GameRandom.InitState(seed);
         state.DataCentre.ResetForNewRun();
         ui.LoadingScript.Loading_Index = 0;

@@ -160,6 +160,8 @@ public sealed class Monkey : IDisposable
     {
         var opener = Application.UrlOpener;
         var dataPath = Application.persistentDataPath;
+        // A run may rebind the controls on the Controls page; what follows it starts from the map it found.
+        var controls = Engine.Input.ActionMap.Current;
         // Store links and the maker's page are only noted: a run must not open a browser.
         Application.UrlOpener = static _ => { };
         Directory.CreateDirectory(folder);
@@ -180,6 +182,7 @@ public sealed class Monkey : IDisposable
             StopGame();
             Application.UrlOpener = opener;
             Application.persistentDataPath = dataPath;
+            Engine.Input.ActionMap.Current = controls;
             Plugins.PluginRegistry.Settings = new Plugins.SimulationSettings();
         }
         if (report.Passed || !options.KeepFolderOnFailure)

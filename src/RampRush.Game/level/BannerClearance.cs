@@ -32,10 +32,21 @@ public sealed class BannerClearance : MonoBehaviour
         home = rect?.anchoredPosition ?? Vector2.Zero;
     }
 
+    /// <summary>An element shown while the banner is up (a HUD popup) is placed at once, not a frame later.</summary>
+    protected override void OnEnable() => Check(Engine.Timing.Time.unscaledTime);
+
     protected override void Update()
     {
         var now = Engine.Timing.Time.unscaledTime;
-        if (rect is null || now - checkedAt < checkPeriod)
+        if (now - checkedAt >= checkPeriod)
+        {
+            Check(now);
+        }
+    }
+
+    private void Check(float now)
+    {
+        if (rect is null)
         {
             return;
         }

@@ -37,6 +37,9 @@ public class HUDMenuController : IMenuController
 
     public GameObject? LoadingImage;
 
+    /// <summary>The checkpoint split against the best run, under the progress bar (levels only).</summary>
+    public SplitReadout? splitReadout;
+
     /// <summary>Whether the level's clock runs (a view of the level session).</summary>
     public bool isTimerRunning => Session.ClockRunning;
 

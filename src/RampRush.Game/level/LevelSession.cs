@@ -25,6 +25,9 @@ public sealed class LevelSession : MonoBehaviour
     private long elapsedTicks;
     private long budgetTicks;
 
+    /// <summary>The clock at each checkpoint crossed, by its place on the track; unset ones are NoSplit.</summary>
+    private long[] splits = Array.Empty<long>();
+
     /// <summary>The session of this scene; made on its own object when a scene (or a test) built none.</summary>
     public static LevelSession Ensure()
     {
@@ -61,6 +64,32 @@ public sealed class LevelSession : MonoBehaviour
     public bool ClockRunning => ClockStarted && !CrossedLine && Outcome == LevelOutcome.None && !Frozen;
 
     public long ElapsedTicks => elapsedTicks;
+
+    /// <summary>The clock at each checkpoint of the track up to the last one crossed, in track order
+    /// (<see cref="state.BestTimes.NoSplit"/> for one not crossed).</summary>
+    public IReadOnlyList<long> Splits => splits;
+
+    /// <summary>The car crossed checkpoint <paramref name="index"/> (0-based, in track order): keeps the clock
+    /// there, once (a checkpoint crossed again keeps its first time). Returns the split kept.</summary>
+    public long CrossCheckpoint(int index)
+    {
+        if (index < 0 || index >= state.BestTimes.MaxSplits)
+        {
+            return elapsedTicks;
+        }
+        if (index >= splits.Length)
+        {
+            var grown = new long[index + 1];
+            Array.Fill(grown, state.BestTimes.NoSplit);
+            splits.CopyTo(grown, 0);
+            splits = grown;
+        }
+        if (splits[index] == state.BestTimes.NoSplit)
+        {
+            splits[index] = elapsedTicks;
+        }
+        return splits[index];
+    }
 
     public long LeftTicks => HasBudget ? Math.Max(0, budgetTicks - elapsedTicks) : 0;
 

@@ -167,6 +167,12 @@ public class playercontroller : MonoBehaviour
             lastCheckpointPosition = zone.transform.position;
             lastCheckpointRotation = zone.transform.rotation;
             lastCheckpointTime = hudmenuController != null ? hudmenuController.timer : gameMaster?.timer ?? 0f;
+            if (gameMaster != null && LevelSession.Current is { } session)
+            {
+                var index = CheckpointIndex(zone.name);
+                var split = session.CrossCheckpoint(index);
+                hudmenuController?.splitReadout?.Show(index, split, gameMaster.PlayedLevel);
+            }
         }
         // The finish belongs to a level; free roam has no level set-up and nothing to complete.
         if (zone.CompareTag("Finish") && isFinishEntered && gameMaster != null)
@@ -178,6 +184,16 @@ public class playercontroller : MonoBehaviour
             hudmenuController?.OnLevelFailed();
             car?.KillEngine();
         }
+    }
+
+    /// <summary>A checkpoint zone's place on its track, 0-based, from its name ("Checkpoint 2" is the
+    /// second); -1 for a zone named otherwise.</summary>
+    internal static int CheckpointIndex(string zoneName)
+    {
+        var space = zoneName.LastIndexOf(' ');
+        return space >= 0 && int.TryParse(zoneName.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1
+            ? number - 1
+            : -1;
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
 using RampRush.Game.level;
@@ -24,6 +25,18 @@ public class LevelCompleteController : IMenuController
     public Text? levelCoinsText;
     public Text? LevelTimeText;
     public Text? levelScoretext;
+
+    /// <summary>The level's best time, this run's when it set it.</summary>
+    public Text? BestTimeText;
+
+    /// <summary>The best row's caption: "New best" when this run set it, else "Best".</summary>
+    public Text? BestCaptionText;
+
+    /// <summary>The gain on the best before ("-1.24"); shown only when this run beat one.</summary>
+    public Text? NewBestText;
+
+    public Color newBestColor = Color.green;
+    public Color bestColor = Color.white;
     public GameObject[] starSprites = Array.Empty<GameObject>();
     public int coins;
     public int score;
@@ -84,6 +97,7 @@ public class LevelCompleteController : IMenuController
         {
             LevelTimeText.text = hud.TimeLabel.text;
         }
+        ShowBest(result);
 
         PanelCalls.Ads(static a =>
         {
@@ -93,6 +107,27 @@ public class LevelCompleteController : IMenuController
         });
         PanelCalls.KeepScreenOn();
         totals.Invalidate();
+    }
+
+    /// <summary>The best time row: "New best" with the gain when this run beat the best (no gain on a first finish).</summary>
+    private void ShowBest(LevelResult result)
+    {
+        var best = BestTimes.Get(result.Environment, result.Level);
+        if (BestTimeText != null)
+        {
+            BestTimeText.text = best is null ? "-" : BestTimes.Format(best.Ticks);
+        }
+        if (BestCaptionText != null)
+        {
+            BestCaptionText.text = result.NewBest ? "New best" : "Best";
+            BestCaptionText.color = result.NewBest ? newBestColor : bestColor;
+        }
+        if (NewBestText != null)
+        {
+            var gained = result.NewBest && result.BestBefore is not null;
+            NewBestText.text = gained ? BestTimes.FormatDelta(result.Ticks - result.BestBefore!.Value) : string.Empty;
+            NewBestText.gameObject.SetActive(gained);
+        }
     }
 
     /// <summary>Replaces the base step, so the back key does nothing here.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
@@ -76,14 +77,37 @@ public static class LevelCompletion
         // The music stays down while the level-complete panel is up; Next and Home give it back.
         DataCentre.MUSIC = 0f;
         DataCentre.Save();
+        var best = ratings is not null ? OfferBest(session, environment, level, master) : default;
         // Only a signed-in player's score reaches the leaderboard; the wrapper checks that.
         GPGManager.Instance?.postScore(DataCentre.Score);
         Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " complete: " + stars.ToString(CultureInfo.InvariantCulture)
             + " stars in " + seconds.ToString("0.000", CultureInfo.InvariantCulture) + " s");
 
-        var result = new LevelResult(environment, level, seconds, stars, coins, score);
+        var result = new LevelResult(environment, level, seconds, stars, coins, score, session.ElapsedTicks, best.Before?.Ticks, best.Taken);
         session.KeepResult(result);
         return result;
+    }
+
+    /// <summary>The finish as the level's best when it beats the one kept; records.txt is written only then.</summary>
+    private static (BestRun? Before, bool Taken) OfferBest(LevelSession session, int environment, int level, GameMaster? master)
+    {
+        var car = master != null && master.Started ? master.PlayedCar : Math.Clamp(DataCentre.CurrentVehicleinSelection, 0, DataCentre.VehicleNames.Length - 1);
+        var date = World.HasCurrent ? World.Current.Time.Clock.LocalNow : default;
+        var splits = new long[session.Splits.Count];
+        for (var i = 0; i < splits.Length; i++)
+        {
+            splits[i] = session.Splits[i];
+        }
+        var run = new BestRun(session.ElapsedTicks, car, date, string.Empty, splits);
+        // The run's recording goes here when runs are recorded: its writer is handed the new file's path,
+        // which is written before the record naming it, and the replaced best's file is removed after.
+        var offered = BestTimes.Offer(environment, level, run, writeRunFile: null);
+        if (offered.Taken)
+        {
+            Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " best time " + BestTimes.Format(run.Ticks)
+                + (offered.Before is { } before ? " (was " + BestTimes.Format(before.Ticks) + ")" : string.Empty));
+        }
+        return offered;
     }
 
     private static void UnlockAchievements(int level)

@@ -61,6 +61,10 @@ public static class LevelHudBuilder
         hud.TimeLabel = time;
         var speedometer = SpeedReadout(hudControl.transform, theme);
         var progress = freeRoam ? null : ProgressBar(hudControl.transform, theme);
+        if (!freeRoam)
+        {
+            hud.splitReadout = Split(hudControl.transform, theme);
+        }
 
         hud.tildaybtn = ModeButton("Tilday", "Buttons", hudControl.transform, hud, theme);
         hud.steeringbtn = ModeButton("Steering", "Tilt", hudControl.transform, hud, theme);
@@ -185,6 +189,27 @@ public static class LevelHudBuilder
         progress.finishMark = flag.rectTransform;
         progress.markColor = Color.white;
         return progress;
+    }
+
+    /// <summary>
+    /// The split "SplitPanel" under the progress bar, clear of it also when both sit lowered under the top
+    /// banner, and above the stunt score's rise: hidden until a checkpoint with a best split is crossed.
+    /// </summary>
+    private static SplitReadout Split(Transform parent, UiTheme theme)
+    {
+        var plate = UiFactory.CreateImage("SplitPanel", parent, theme.panel, Sprite.RoundedRect(14));
+        plate.rectTransform.Place(UiAnchor.Top, new Vector2(0, -168), new Vector2(200, 60));
+        plate.shadow = theme.panelShadow;
+        plate.raycastTarget = false;
+        plate.gameObject.AddComponent<BannerClearance>();
+        var label = UiFactory.CreateText("SplitText", plate.transform, "", theme.buttonSize, Color.white, bold: true);
+        label.raycastTarget = false;
+        var readout = plate.gameObject.AddComponent<SplitReadout>();
+        readout.label = label;
+        readout.aheadColor = theme.go;
+        readout.behindColor = theme.danger;
+        plate.gameObject.SetActive(false);
+        return readout;
     }
 
     /// <summary>The mode button shown in one steering mode: it names the mode in use; pressing it moves to the next.</summary>

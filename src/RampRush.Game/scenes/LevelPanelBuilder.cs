@@ -205,7 +205,8 @@ public static class LevelPanelBuilder
         pager.nextArrow = next.gameObject;
     }
 
-    /// <summary>One level card: its number, three star slots with the earned stars, and a lock cover.</summary>
+    /// <summary>One level card: its number, three star slots with the earned stars, the best time under them,
+    /// and a lock cover.</summary>
     private static Button Card(Transform content, int level, LevelSelectionController panel, out GameObject lockCover)
     {
         var theme = GameTheme.Look;
@@ -234,6 +235,11 @@ public static class LevelPanelBuilder
             star.gameObject.SetActive(false);
             showing.ForegroundStars[s] = star.gameObject;
         }
+        // Under the stars, the width of their row; the lock covers it on a locked card.
+        var best = PanelKit.Label("BestTime", card.transform, string.Empty, 48, UiAnchor.Right, new Vector2(-32, -90), new Vector2(320, 56), TextAnchor.MiddleCenter, bold: true);
+        best.raycastTarget = false;
+        best.gameObject.SetActive(false);
+        showing.bestTime = best;
 
         // The lock takes the place of the stars; the number stays readable.
         var cover = UiFactory.CreateImage("Lock", card.transform, Color.FromHex("#222B4A"), Sprite.RoundedRect(32));

@@ -35,7 +35,7 @@ public static class OutcomePanelsBuilder
         var screen = PanelKit.Screen("LevelCompletePanel", canvas, dimmed: true);
         var panel = screen.gameObject.AddComponent<LevelCompleteController>();
         panel.rateLink = RateLink;
-        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 560), PanelKit.BesideBanner(new Vector2(780, 560)));
+        var window = PanelKit.Window("LevelCompleteWindow", screen, "Level complete", new Vector2(780, 600), PanelKit.BesideBanner(new Vector2(780, 600)));
 
         // Empty star slots with the earned stars over them, revealed one by one. Each star pops in about
         // its centre from StarPop.PeakScale times its size; the centres sit in the band between the title
@@ -59,8 +59,18 @@ public static class OutcomePanelsBuilder
         panel.starSprites = stars;
 
         panel.LevelTimeText = Row(window.transform, "Time", SpriteKind.Restart, firstRow);
-        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - 48f);
-        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Check, firstRow - 96f);
+        // Rows 46 apart: with the best row the window stays clear of the totals bar above it (600 high).
+        const float rowStep = 46f;
+        panel.BestTimeText = Row(window.transform, "Best", SpriteKind.Star, firstRow - rowStep);
+        panel.BestCaptionText = window.transform.Find("BestCaption")!.GetComponent<Text>();
+        // Between the caption and the best time: the gain, shown when this run beat a best.
+        var gain = PanelKit.Label("NewBestGainText", window.transform, string.Empty, theme.bodySize, UiAnchor.Top, new Vector2(70, firstRow - rowStep), new Vector2(120, 44), TextAnchor.MiddleLeft, bold: true, color: theme.go);
+        gain.gameObject.SetActive(false);
+        panel.NewBestText = gain;
+        panel.newBestColor = theme.go;
+        panel.bestColor = theme.text;
+        panel.levelCoinsText = Row(window.transform, "Coins", SpriteKind.Coin, firstRow - (2 * rowStep));
+        panel.levelScoretext = Row(window.transform, "Score", SpriteKind.Check, firstRow - (3 * rowStep));
 
         var home = PanelKit.Button("HomeButton", window.transform, "Home", theme.danger, UiAnchor.Bottom, new Vector2(-250, 32), new Vector2(220, 72));
         home.onClick.AddBinding(panel, "Home");

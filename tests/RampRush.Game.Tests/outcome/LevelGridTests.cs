@@ -89,4 +89,39 @@ public class LevelGridTests
         StepUntilTheStripMoves(KeyCode.LeftArrow, "left");
         Assert.Equal(stops[^3], stops[^1]);
     }
+
+    [Fact]
+    public void An_unlocked_card_shows_its_best_time_under_its_stars_and_a_locked_or_unfinished_one_none()
+    {
+        using var f = new LevelFixture(atMenu: true, beforeStart: () =>
+        {
+            DataCentre.CurrentLevel = 0;
+            DataCentre.LevelsMode_01[1] = 1;
+            DataCentre.LevelsStar_01[0] = 2;
+            // Level 1 finished in 41.27 s; level 3, still locked, has a line too.
+            File.WriteAllText(Path.Combine(Engine.Device.Application.persistentDataPath, BestTimes.FileName),
+                "env1_01\t" + Engine.Timing.EngineTicks.FromSeconds(41.27) + "\t0\t2026-12-22T12:00:00\t\t\n"
+                + "env1_03\t" + Engine.Timing.EngineTicks.FromSeconds(12.0) + "\t0\t2026-12-22T12:00:00\t\t\n");
+        });
+        Assert.True(ReviveAndFailTests.Press("StartBtn_Click"));
+        var environments = EngineObject.FindObjectOfType<EvirementSelection>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntil(() => environments.gameObject.activeSelf, 5f));
+        Assert.True(ReviveAndFailTests.Press("Environment01"));
+        var levels = EngineObject.FindObjectOfType<LevelSelectionController>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntil(() => levels.gameObject.activeSelf, 5f));
+        f.Host.RunFrames(2);
+
+        GameObject Best(int level) => levels.LevelsMode_01[level].transform.Find("BestTime")!.gameObject;
+        var shown = Best(0);
+        Assert.True(shown.activeInHierarchy);
+        Assert.Equal("0:41.27", shown.GetComponent<Text>()!.text);
+        Assert.False(Best(1).activeInHierarchy, "an unlocked level never finished shows no time");
+        Assert.False(Best(2).activeInHierarchy, "a locked level shows no time");
+        // Under the stars, inside the card.
+        var time = shown.GetComponent<RectTransform>()!.screenRect;
+        var card = levels.LevelsMode_01[0].GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal(time, time.Intersect(card));
+        var star = levels.LevelsMode_01[0].transform.Find("StarSlot2")!.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(time.y >= star.y + star.height, "time " + time + " under the star " + star);
+    }
 }

@@ -63,9 +63,10 @@ public class PanelLayoutTests
         var window = GameObject.Find("LevelCompleteWindow")!;
         var covered = window.GetComponentsInChildren<RectTransform>()
             .Where(r => r.name is "Title" || r.name.StartsWith("Time", StringComparison.Ordinal) || r.name.StartsWith("Coins", StringComparison.Ordinal)
-                || r.name.StartsWith("Score", StringComparison.Ordinal) || (r.name.StartsWith("Level", StringComparison.Ordinal) && r.name.EndsWith("Text", StringComparison.Ordinal)))
+                || r.name.StartsWith("Score", StringComparison.Ordinal) || r.name.StartsWith("Best", StringComparison.Ordinal)
+                || (r.name.StartsWith("Level", StringComparison.Ordinal) && r.name.EndsWith("Text", StringComparison.Ordinal)))
             .ToList();
-        Assert.Equal(10, covered.Count);
+        Assert.Equal(13, covered.Count);
         var stars = complete.starSprites.Select(s => s.GetComponent<RectTransform>()!).ToArray();
         var largest = new float[stars.Length];
 
