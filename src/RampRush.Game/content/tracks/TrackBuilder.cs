@@ -427,13 +427,15 @@ public static class TrackBuilder
         haze.bottom = heights.HazeBottom;
         var scenery = TrackMeshes.Sky(layout, theme, heights, StableHash(name));
         var clouds = new Material("Clouds", Color.white) { emission = new Color(0.12f, 0.13f, 0.15f) };
+        // Near to far, so what is in front fills the depth buffer first and hides the rest unshaded.
         foreach (var mesh in new[] { scenery.Clouds, scenery.Sea, scenery.Land })
         {
             var part = new GameObject(mesh.name);
             part.transform.SetParent(dressing.transform, false);
             var r = part.AddComponent<MeshRenderer>();
             r.mesh = mesh;
-            r.material = mesh == scenery.Land ? new Material("SkyLand", Color.white) : clouds;
+            // The sea and the horizon come lit from the build (see TrackMeshes.Sky); the clouds by the road take the live sun.
+            r.material = mesh == scenery.Clouds ? clouds : new Material(mesh.name, Color.white) { lit = false, emission = mesh == scenery.Sea ? clouds.emission : Color.black };
             r.castShadows = false;
             r.receiveShadows = false;
         }

@@ -348,22 +348,31 @@ internal static class TrackMeshes
         }
 
         // Clouds beside the road, above and below it, never over it: the chase camera keeps its view.
-        var clouds = new FlatMeshBuilder();
-        for (int tries = 0, made = 0; tries < 240 && made < 56; tries++)
+        var near = new List<(float key, Vector3 at, float size)>();
+        for (var tries = 0; tries < 200 && near.Count < 40; tries++)
         {
             var size = scatter.Range(9f, 20f);
             var at = new Vector3(scatter.Range(min.X - 260f, max.X + 260f), scatter.Range(min.Y - 70f, max.Y + 22f), scatter.Range(min.Z - 260f, max.Z + 260f));
-            if (NearRoad(road, at, 34f + (size * 1.8f)))
+            var clear = 34f + (size * 1.8f);
+            var distance = RoadDistanceSquared(road, at);
+            if (distance < clear * clear)
             {
                 continue;
             }
-            made++;
-            AddCloud(clouds, ref scatter, at, size, 3 + (int)(scatter.Next() * 3f), 7, true);
+            near.Add((distance, at, size));
+        }
+        near.Sort(static (a, b) => a.key.CompareTo(b.key));
+        var clouds = new FlatMeshBuilder();
+        foreach (var (_, at, size) in near)
+        {
+            AddCloud(clouds, ref scatter, at, size, 2 + (int)(scatter.Next() * 3f), 6, DomeRings, true);
         }
 
         // The cloud sea: puffs on a jittered grid round the track, thinning out where the haze and fog take over.
-        var sea = new FlatMeshBuilder();
-        const float spacing = 64f;
+        // Written nearest the road first: the camera is always over the road, so the front puffs fill the depth
+        // buffer before the ones they hide and those cost no shading.
+        var seaPuffs = new List<(float key, Vector3 at)>();
+        const float spacing = 90f;
         var reach = half + 430f;
         var cells = (int)(reach / spacing);
         for (var i = -cells; i <= cells; i++)
@@ -373,12 +382,18 @@ internal static class TrackMeshes
                 var keep = scatter.Next();
                 var at = new Vector3(center.X + (i * spacing) + scatter.Range(-26f, 26f), heights.SeaTop + scatter.Range(-5f, 2f), center.Z + (j * spacing) + scatter.Range(-26f, 26f));
                 var off = new Vector2(at.X - center.X, at.Z - center.Z).Length();
-                if (off > reach || keep < 0.2f + (0.35f * off / reach))
+                if (off > reach || keep < 0.35f + (0.35f * off / reach))
                 {
                     continue;
                 }
-                AddCloud(sea, ref scatter, at, scatter.Range(18f, 34f), 2 + (int)(scatter.Next() * 3f), 6, false);
+                seaPuffs.Add((RoadDistanceSquared(road, at), at));
             }
+        }
+        seaPuffs.Sort(static (a, b) => a.key.CompareTo(b.key));
+        var sea = new FlatMeshBuilder();
+        foreach (var (_, at) in seaPuffs)
+        {
+            AddCloud(sea, ref scatter, at, scatter.Range(24f, 42f), 1 + (int)(scatter.Next() * 2.5f), 6, SeaRings, false);
         }
 
         var land = new FlatMeshBuilder();
@@ -405,25 +420,49 @@ internal static class TrackMeshes
             var rise = green ? scatter.Range(40f, 80f) : scatter.Range(90f, 230f);
             AddMountain(land, ref scatter, foot, scatter.Range(80f, 170f), rise, green, theme);
         }
-        return new SkyScenery(clouds.ToMesh("Clouds"), sea.ToMesh("CloudSea"), land.ToMesh("SkyLand"));
+        var sun = Vector3.Transform(-Vector3.UnitZ, Engine.Core.MathUtil.FromEulerDegrees(theme.SunAngles));
+        return new SkyScenery(clouds.ToMesh("Clouds"), BakeLight(sea.ToMesh("CloudSea"), theme, sun), BakeLight(land.ToMesh("SkyLand"), theme, sun));
     }
 
-    private static bool NearRoad(List<Vector2> road, Vector3 at, float clearance)
+    /// <summary>
+    /// Lights a mesh's vertex colours once, as the lighting shader would under the theme's sun (no shadows), for
+    /// an unlit material: the cloud sea and the horizon cover much of the screen and are far off, and on a
+    /// software renderer their pixels are a good part of the frame.
+    /// </summary>
+    private static Mesh BakeLight(Mesh mesh, TrackTheme theme, Vector3 sunDirection)
+    {
+        var colors = mesh.colors;
+        var normals = mesh.normals;
+        const float sunIntensity = 1.1f;
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var n = normals[i];
+            var sky = 0.8f + (0.35f * ((n.Y * 0.5f) + 0.5f));
+            var sun = MathF.Max(Vector3.Dot(n, -sunDirection), 0f) * sunIntensity;
+            var c = colors[i];
+            colors[i] = new Color(c.r * ((theme.Ambient.r * sky) + (theme.SunColor.r * sun)), c.g * ((theme.Ambient.g * sky) + (theme.SunColor.g * sun)),
+                c.b * ((theme.Ambient.b * sky) + (theme.SunColor.b * sun)), c.a);
+        }
+        mesh.colors = colors;
+        return mesh;
+    }
+
+    private static bool NearRoad(List<Vector2> road, Vector3 at, float clearance) => RoadDistanceSquared(road, at) < clearance * clearance;
+
+    /// <summary>The square of the level distance from <paramref name="at"/> to the nearest road sample, m².</summary>
+    private static float RoadDistanceSquared(List<Vector2> road, Vector3 at)
     {
         var p = new Vector2(at.X, at.Z);
-        var limit = clearance * clearance;
+        var nearest = float.MaxValue;
         foreach (var r in road)
         {
-            if (Vector2.DistanceSquared(r, p) < limit)
-            {
-                return true;
-            }
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(r, p));
         }
-        return false;
+        return nearest;
     }
 
     /// <summary>A cumulus of a few squashed low-poly domes on a common flat base, <paramref name="size"/> metres across each.</summary>
-    private static void AddCloud(FlatMeshBuilder b, ref Scatter scatter, Vector3 at, float size, int domes, int sides, bool underside)
+    private static void AddCloud(FlatMeshBuilder b, ref Scatter scatter, Vector3 at, float size, int domes, int sides, float[] rings, bool underside)
     {
         var along = scatter.Next() * MathF.Tau;
         var dir = new Vector3(MathF.Cos(along), 0, MathF.Sin(along));
@@ -432,7 +471,7 @@ internal static class TrackMeshes
             var offset = (k - ((domes - 1) * 0.5f)) * size * 0.85f;
             var r = size * (k == domes / 2 ? 1f : scatter.Range(0.55f, 0.85f));
             var c = at + (dir * offset) + new Vector3(scatter.Range(-0.3f, 0.3f) * size, 0, scatter.Range(-0.3f, 0.3f) * size);
-            AddDome(b, c, new Vector3(r, r * scatter.Range(0.7f, 0.9f), r * scatter.Range(0.8f, 1.1f)), scatter.Next() * MathF.Tau, sides, underside);
+            AddDome(b, c, new Vector3(r, r * scatter.Range(0.7f, 0.9f), r * scatter.Range(0.8f, 1.1f)), scatter.Next() * MathF.Tau, sides, rings, underside);
         }
     }
 
@@ -443,11 +482,13 @@ internal static class TrackMeshes
     /// <summary>Elevations of a cloud dome's rings, radians: the base a little under its middle, then two up the side.</summary>
     private static readonly float[] DomeRings = { -0.2f, 0.4f, 0.95f };
 
-    /// <summary>A dome of three rings and a tip, its flat base a little under <paramref name="c"/>; outward faces only.</summary>
-    private static void AddDome(FlatMeshBuilder b, Vector3 c, Vector3 r, float turn, int sides, bool underside)
+    /// <summary>The cloud sea's domes, seen only from far above: one ring up the side, half the triangles.</summary>
+    private static readonly float[] SeaRings = { -0.2f, 0.6f };
+
+    /// <summary>A dome of rings at elevations <paramref name="rise"/> (radians) and a tip, its flat base a little under
+    /// <paramref name="c"/>; outward faces only.</summary>
+    private static void AddDome(FlatMeshBuilder b, Vector3 c, Vector3 r, float turn, int sides, float[] rise, bool underside)
     {
-        var rise = DomeRings;
-        Color[] shade = { CloudBase, CloudSide, CloudTop };
         Vector3 Ring(int k, int i)
         {
             var a = turn + (MathF.Tau * i / sides);
@@ -460,8 +501,9 @@ internal static class TrackMeshes
         {
             for (var k = 0; k + 1 < rise.Length; k++)
             {
-                Outward(b, c, Ring(k, i), Ring(k, i + 1), Ring(k + 1, i + 1), shade[k + 1]);
-                Outward(b, c, Ring(k, i), Ring(k + 1, i + 1), Ring(k + 1, i), shade[k + 1]);
+                var shade = k == 0 ? CloudBase : CloudSide;
+                Outward(b, c, Ring(k, i), Ring(k, i + 1), Ring(k + 1, i + 1), shade);
+                Outward(b, c, Ring(k, i), Ring(k + 1, i + 1), Ring(k + 1, i), shade);
             }
             Outward(b, c, Ring(rise.Length - 1, i), Ring(rise.Length - 1, i + 1), tip, CloudTop);
             if (underside)
