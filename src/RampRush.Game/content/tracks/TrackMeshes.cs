@@ -353,7 +353,8 @@ internal static class TrackMeshes
         {
             var size = scatter.Range(9f, 20f);
             var at = new Vector3(scatter.Range(min.X - 260f, max.X + 260f), scatter.Range(min.Y - 70f, max.Y + 22f), scatter.Range(min.Z - 260f, max.Z + 260f));
-            var clear = 34f + (size * 1.8f);
+            // A cloud of four domes reaches about 2.7 sizes from its middle.
+            var clear = 34f + (size * 2.8f);
             var distance = RoadDistanceSquared(road, at);
             if (distance < clear * clear)
             {
