@@ -54,7 +54,7 @@ public sealed record TrackTheme
     public bool SkyWorld { get; init; }
 
     /// <summary>The sky's floor under a sky world: the cloud deck far below, where the height haze ends.</summary>
-    public static Color CloudDeck { get; } = Color.FromHex("#E4EEF6");
+    public static Color CloudDeck { get; } = Color.FromHex("#C9DDEF");
 
     /// <summary>Glow added to edges and arrows (dusk tracks light up).</summary>
     public Color EdgeGlow { get; init; } = Color.black;
