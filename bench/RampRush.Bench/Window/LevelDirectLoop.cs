@@ -57,6 +57,8 @@ internal sealed class LevelDirectLoop : IDisposable
         lighting.Ambient = GpuUpload.Rgb(environment.ambient);
         lighting.FogColor = GpuUpload.Rgb(environment.fogColor);
         lighting.FogRange = new Vector2(environment.fogStart, environment.fogEnd);
+        lighting.HazeRange = new Vector2(environment.hazeTop, environment.hazeBottom);
+        lighting.HazeColor = GpuUpload.Rgb(environment.groundColor);
         lighting.ShadowTexel = 1f / shadowMapSize;
         lighting.ShadowOffset = 2f * shadowMap.Coverage / shadowMapSize;
         MaterialMaps.SetTexture(material, MaterialMapIndex.Occlusion, shadowMap.Target.Depth);

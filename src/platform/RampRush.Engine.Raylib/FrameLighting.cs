@@ -21,6 +21,11 @@ internal sealed class FrameLighting
     /// <summary>Fog start and end in metres.</summary>
     public Vector2 FogRange { get; set; }
 
+    /// <summary>Height haze: clear at x metres, all <see cref="HazeColor"/> at y; off when y is not below x.</summary>
+    public Vector2 HazeRange { get; set; }
+
+    public Vector3 HazeColor { get; set; }
+
     public bool ShadowsOn { get; set; }
 
     /// <summary>Four shadow lookups per pixel instead of one (picks the shader form).</summary>

@@ -18,6 +18,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewPos;
     private readonly int fogColor;
     private readonly int fogRange;
+    private readonly int hazeRange;
+    private readonly int hazeColor;
     private readonly int lightVP;
     private readonly int pointCount;
     private readonly int pointPositionRange;
@@ -45,6 +47,8 @@ internal sealed unsafe class LitShader : IDisposable
         viewPos = Loc("viewPos");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
+        hazeRange = Loc("hazeRange");
+        hazeColor = Loc("hazeColor");
         lightVP = Loc("lightVP");
         pointCount = Loc("pointCount");
         pointPositionRange = Loc("pointPositionRange");
@@ -65,6 +69,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(viewPos, f.ViewPosition);
         Set(fogColor, f.FogColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(Shader, hazeRange, f.HazeRange, ShaderUniformDataType.Vec2);
+        Set(hazeColor, f.HazeColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowsOn, f.ShadowsOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowOffset, f.ShadowOffset, ShaderUniformDataType.Float);

@@ -215,6 +215,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lighting.Ambient = GpuUpload.Rgb(environment.ambient);
         lighting.FogColor = GpuUpload.Rgb(environment.fogColor);
         lighting.FogRange = new Vector2(environment.fogStart, Math.Max(environment.fogEnd, environment.fogStart + 0.01f));
+        lighting.HazeRange = new Vector2(environment.hazeTop, environment.hazeBottom);
+        lighting.HazeColor = GpuUpload.Rgb(environment.groundColor);
         var count = 0;
         foreach (var l in registry.Lights)
         {

@@ -73,6 +73,8 @@ internal static class Shaders
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec2 hazeRange;
+        uniform vec3 hazeColor;
         uniform int pointCount;
         uniform vec4 pointPositionRange[4];
         uniform vec3 pointColor[4];
@@ -135,6 +137,8 @@ internal static class Shaders
             // to a washed-out white, so saturated paint stays saturated in full sun.
             float peak = max(color.r, max(color.g, color.b));
             if (peak > 0.8) color *= (0.8 + 0.2 * (1.0 - exp((0.8 - peak) / 0.2))) / peak;
+            // Height haze first (what hangs far below fades into the sky's floor), then the distance fog.
+            if (hazeRange.y < hazeRange.x) color = mix(color, hazeColor, clamp((hazeRange.x - fragPosition.y) / (hazeRange.x - hazeRange.y), 0.0, 1.0));
             float distance = length(viewPos - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);

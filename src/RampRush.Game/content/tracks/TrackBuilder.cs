@@ -33,6 +33,8 @@ public static class TrackBuilder
         var layout = TrackLayout.Compute(definition);
         var theme = TrackTheme.ByName(definition.Theme, definition.ThemeVariant);
         var pieces = definition.Pieces;
+        var sky = SkyHeights.Under(layout.BoundsMin.Y);
+        var pillarFoot = theme.SkyWorld ? sky.PillarFoot : 0f;
 
         // Meshes first: nothing here touches the scene.
         var sectionVisuals = new List<Mesh>();
@@ -44,7 +46,7 @@ public static class TrackBuilder
             {
                 continue;
             }
-            sectionVisuals.Add(TrackMeshes.SectionVisual(samples, pieces, theme, "Road " + (i + 1)));
+            sectionVisuals.Add(TrackMeshes.SectionVisual(samples, pieces, theme, "Road " + (i + 1), pillarFoot));
             sectionColliders.Add(TrackMeshes.SectionCollider(samples, "Road " + (i + 1) + " collider"));
         }
 
@@ -99,6 +101,10 @@ public static class TrackBuilder
         foreach (var go in GroundAndGameOver(layout, theme))
         {
             go.transform.SetParent(root.transform, true);
+        }
+        if (theme.SkyWorld)
+        {
+            SkyDressing(layout, theme, sky, definition.Name).transform.SetParent(root.transform, true);
         }
         if (theme.Night)
         {
@@ -409,6 +415,44 @@ public static class TrackBuilder
         return night;
     }
 
+    /// <summary>
+    /// High in the sky: clouds round and under the road, floating islands, mountains on the horizon and the
+    /// height haze that fades what hangs below into the cloud deck. Drawn only: nothing here collides or casts shadows.
+    /// </summary>
+    private static GameObject SkyDressing(TrackLayout layout, TrackTheme theme, SkyHeights heights, string name)
+    {
+        var dressing = new GameObject("SkyWorld");
+        var haze = dressing.AddComponent<SkyHaze>();
+        haze.top = heights.HazeTop;
+        haze.bottom = heights.HazeBottom;
+        var scenery = TrackMeshes.Sky(layout, theme, heights, StableHash(name));
+        var clouds = new Material("Clouds", Color.white) { emission = new Color(0.12f, 0.13f, 0.15f) };
+        // Near to far, so what is in front fills the depth buffer first and hides the rest unshaded.
+        foreach (var mesh in new[] { scenery.Clouds, scenery.Sea, scenery.Land })
+        {
+            var part = new GameObject(mesh.name);
+            part.transform.SetParent(dressing.transform, false);
+            var r = part.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            // The sea and the horizon come lit from the build (see TrackMeshes.Sky); the clouds by the road take the live sun.
+            r.material = mesh == scenery.Clouds ? clouds : new Material(mesh.name, Color.white) { lit = false, emission = mesh == scenery.Sea ? clouds.emission : Color.black };
+            r.castShadows = false;
+            r.receiveShadows = false;
+        }
+        return dressing;
+    }
+
+    /// <summary>FNV-1a of the track's name: the same scenery for the same track in every run.</summary>
+    private static uint StableHash(string text)
+    {
+        var h = 2166136261u;
+        foreach (var c in text)
+        {
+            h = (h ^ c) * 16777619u;
+        }
+        return h;
+    }
+
     private static List<GameObject> GroundAndGameOver(TrackLayout layout, TrackTheme theme)
     {
         var min = layout.BoundsMin;
@@ -416,7 +460,11 @@ public static class TrackBuilder
         var center = (min + max) * 0.5f;
         var extent = MathF.Max(max.X - min.X, max.Z - min.Z);
         var ground = new GameObject("Ground");
-        AddRenderer(ground, TrackMeshes.Ground(center, MathF.Max(3000f, extent * 4f), theme), new Material("Ground", Color.white), false);
+        // A sky world has no ground to see: the cloud deck far below takes its place (the box stays, as it was).
+        if (!theme.SkyWorld)
+        {
+            AddRenderer(ground, TrackMeshes.Ground(center, MathF.Max(3000f, extent * 4f), theme), new Material("Ground", Color.white), false);
+        }
         var groundBox = ground.AddComponent<BoxCollider>();
         groundBox.center = new Vector3(center.X, -1f, center.Z);
         groundBox.size = new Vector3(4000f, 2f, 4000f);

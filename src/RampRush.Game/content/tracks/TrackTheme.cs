@@ -49,6 +49,13 @@ public sealed record TrackTheme
     /// <summary>Whether the ground far below shows city lights and the road has lamps beside it.</summary>
     public bool Night { get; init; }
 
+    /// <summary>Whether the track hangs high in an open sky: clouds round and below it, islands and mountains on
+    /// the horizon and a cloud floor far below instead of the ground.</summary>
+    public bool SkyWorld { get; init; }
+
+    /// <summary>The sky's floor under a sky world: the cloud deck far below, where the height haze ends.</summary>
+    public static Color CloudDeck { get; } = Color.FromHex("#C9DDEF");
+
     /// <summary>Glow added to edges and arrows (dusk tracks light up).</summary>
     public Color EdgeGlow { get; init; } = Color.black;
 
@@ -72,6 +79,7 @@ public sealed record TrackTheme
         SkyHorizon = Color.FromHex("#CFE8F7"),
         Ambient = new Color(0.48f, 0.52f, 0.6f),
         SunColor = Color.FromHex("#FFF1D6"),
+        SkyWorld = true,
     };
 
     public static TrackTheme Dusk { get; } = new()
@@ -219,13 +227,16 @@ public sealed record TrackTheme
         return variant >= 1 && variant <= list.Length ? list[variant - 1] : list[0];
     }
 
-    /// <summary>Sets the scene's sky, ambient light and fog to this theme.</summary>
+    /// <summary>Sets the scene's sky, ambient light and fog to this theme, with no height haze (a sky-world
+    /// track sets its own while it is live).</summary>
     public void Apply(Environment environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
         environment.skyTop = SkyTop;
         environment.skyHorizon = SkyHorizon;
-        environment.groundColor = GroundA;
+        environment.groundColor = SkyWorld ? CloudDeck : GroundA;
+        environment.hazeTop = 0f;
+        environment.hazeBottom = 0f;
         environment.ambient = Ambient;
         environment.fogColor = SkyHorizon;
         environment.fogStart = 180f;

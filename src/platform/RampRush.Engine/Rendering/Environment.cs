@@ -18,5 +18,13 @@ public sealed class Environment
 
     public float fogEnd { get; set; } = 700f;
 
+    /// <summary>
+    /// Haze that thickens downwards: none at or above this height (metres), all <see cref="groundColor"/> at
+    /// <see cref="hazeBottom"/>, so what reaches far below fades into the sky's floor. Off while hazeBottom is not below hazeTop.
+    /// </summary>
+    public float hazeTop { get; set; }
+
+    public float hazeBottom { get; set; }
+
     public static Environment Of(Core.World world) => world.GetService(static _ => new Environment());
 }
