@@ -11,7 +11,7 @@ namespace RampRush.Game.outcome;
 
 /// <summary>
 /// The pictures on the world cards: a view along one level of each environment, kept in the data folder
-/// as "pictures/worldN.png". The first time the world screen opens in a run the pictures are checked; a
+/// as "pictures/worldN-lookV.png" (V: <see cref="LookVersion"/>). The first time the world screen opens in a run the pictures are checked; a
 /// whole one is shown at once. One missing or unreadable is made again in a window, one world at a time
 /// over the next frames (the level is built far from the showroom, drawn once through its own camera and
 /// taken down again), so later starts pay nothing. In a headless run, or when making it fails, the card
@@ -39,9 +39,14 @@ public class WorldPictures : MonoBehaviour
     private GameObject? staging;
     private int making = -1;
 
+    /// <summary>The look of the levels the pictures show. Raise it when the tracks or the sky change, so the
+    /// pictures of an older look are made again instead of shown.</summary>
+    public const int LookVersion = 2;
+
     /// <summary>Where environment <paramref name="environment"/>'s picture is kept.</summary>
     public static string PathOf(int environment)
-        => Path.Combine(Application.persistentDataPath, "pictures", "world" + environment.ToString(CultureInfo.InvariantCulture) + ".png");
+        => Path.Combine(Application.persistentDataPath, "pictures",
+            "world" + environment.ToString(CultureInfo.InvariantCulture) + "-look" + LookVersion.ToString(CultureInfo.InvariantCulture) + ".png");
 
     protected override void OnEnable()
     {
