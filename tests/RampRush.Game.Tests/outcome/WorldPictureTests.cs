@@ -66,7 +66,7 @@ public class WorldPictureTests
             Assert.Equal(2, lines.Count);
             Assert.All(lines, l => Assert.Contains(" " + reason + ": the card keeps its plain look", l));
             Assert.Contains(lines, l => l.Contains("world1-look", StringComparison.Ordinal));
-            Assert.Contains(lines, l => l.Contains("world2.png", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("world2-look", StringComparison.Ordinal));
         }
     }
 }
