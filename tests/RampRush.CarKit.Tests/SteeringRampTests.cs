@@ -96,10 +96,10 @@ public class SteeringRampTests
         host.RunFrames(30);
         Assert.Equal(0f, car.wheelSteer);
 
-        // A half-pushed stick is half the lock from the first step; pushed fully, full lock.
+        // A half-pushed stick is half the lock from the first step (to the command's 8 bits); pushed fully, full lock.
         host.World.Input.SetAxis("Horizontal", 0.5f);
         host.RunFrame();
-        Assert.Equal(0.5f, car.wheelSteer);
+        Assert.Equal(64f / 127f, car.wheelSteer);
         host.World.Input.SetAxis("Horizontal", 1f);
         host.RunFrame();
         Assert.Equal(1f, car.wheelSteer);

@@ -24,6 +24,18 @@ public sealed class LevelSession : MonoBehaviour
 
     private long elapsedTicks;
     private long budgetTicks;
+    private Random? random;
+
+    /// <summary>The seed of the next session's random stream (a replay gives its run's); null draws one from the game's.</summary>
+    public static int? NextSeed { get; set; }
+
+    /// <summary>The seed of this run's own random stream: every random number the run draws (stunt scores)
+    /// comes from it, so a run replays with the same numbers.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>An int in [min, max) from the run's stream.</summary>
+    public int Range(int minInclusive, int maxExclusive)
+        => maxExclusive <= minInclusive ? minInclusive : (random ??= new Random(Seed)).Next(minInclusive, maxExclusive);
 
     /// <summary>The session of this scene; made on its own object when a scene (or a test) built none.</summary>
     public static LevelSession Ensure()
@@ -87,6 +99,8 @@ public sealed class LevelSession : MonoBehaviour
         {
             Current = this;
         }
+        Seed = NextSeed ?? GameRandom.Range(int.MinValue, int.MaxValue);
+        NextSeed = null;
     }
 
     protected override void OnDestroy()
