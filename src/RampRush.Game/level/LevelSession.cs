@@ -30,8 +30,17 @@ public sealed class LevelSession : MonoBehaviour
     public static int? NextSeed { get; set; }
 
     /// <summary>The seed of this run's own random stream: every random number the run draws (stunt scores)
-    /// comes from it, so a run replays with the same numbers.</summary>
-    public int Seed { get; private set; }
+    /// comes from it, so a run replays with the same numbers. Chosen when first asked for (the level start).</summary>
+    public int Seed => seed ??= TakeSeed();
+
+    private int? seed;
+
+    private static int TakeSeed()
+    {
+        var s = NextSeed ?? GameRandom.Range(int.MinValue, int.MaxValue);
+        NextSeed = null;
+        return s;
+    }
 
     /// <summary>An int in [min, max) from the run's stream.</summary>
     public int Range(int minInclusive, int maxExclusive)
@@ -99,8 +108,7 @@ public sealed class LevelSession : MonoBehaviour
         {
             Current = this;
         }
-        Seed = NextSeed ?? GameRandom.Range(int.MinValue, int.MaxValue);
-        NextSeed = null;
+
     }
 
     protected override void OnDestroy()
