@@ -25,19 +25,19 @@ public sealed class RunRecorder : IDriveRecorder
     public static readonly string GameVersion = typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(RunRecorder).Assembly.GetName().Version?.ToString() ?? "unknown";
 
-    private readonly World world;
+    private readonly World? world;
     private readonly long startStep;
-    private readonly CarController car;
+    private readonly CarController? car;
     private readonly List<int> revives = new();
     private uint[] commands;
     private int count;
     private long leadSteps = -1;
 
-    private RunRecorder(World world, CarController car, int environment, int level, int carIndex, int seed, float budgetSeconds)
+    private RunRecorder(World? world, CarController? car, int environment, int level, int carIndex, int seed, float budgetSeconds)
     {
         this.world = world;
         this.car = car;
-        startStep = world.Time.FixedStepCount;
+        startStep = world?.Time.FixedStepCount ?? 0;
         Environment = environment;
         Level = level;
         Car = carIndex;
@@ -75,12 +75,22 @@ public sealed class RunRecorder : IDriveRecorder
         return recorder;
     }
 
+    /// <summary>A recorder on no car, for measuring the step's cost: room for <paramref name="seconds"/> and a minute.</summary>
+    internal static RunRecorder Detached(float seconds) => new(null, null, 1, 0, 0, 0, seconds);
+
+    /// <summary>Forgets the steps recorded (the buffer is kept).</summary>
+    internal void Clear()
+    {
+        count = 0;
+        revives.Clear();
+    }
+
     public void Record(DriveCommand command)
     {
         if (count == 0)
         {
             // The step being run is counted already.
-            leadSteps = world.Time.FixedStepCount - startStep - 1;
+            leadSteps = (world?.Time.FixedStepCount ?? 1) - startStep - 1;
         }
         if (count == commands.Length)
         {
@@ -106,7 +116,7 @@ public sealed class RunRecorder : IDriveRecorder
     /// stops here (the car no longer reports to this recorder).</summary>
     public Run Finish()
     {
-        if (car.recorder == this)
+        if (car is not null && car.recorder == this)
         {
             car.recorder = null;
         }
