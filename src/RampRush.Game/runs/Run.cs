@@ -37,6 +37,9 @@ public sealed record Run
     /// <summary>Indexes into <see cref="Commands"/> before which the car was revived, ascending.</summary>
     public required IReadOnlyList<int> Revives { get; init; }
 
+    /// <summary>Indexes into <see cref="Commands"/> before which extra time was granted (half the allowance), ascending.</summary>
+    public IReadOnlyList<int> ExtraTimes { get; init; } = [];
+
     public required IReadOnlyList<uint> Commands { get; init; }
 
     public bool Finished => FinishTick >= 0;

@@ -6,7 +6,7 @@ namespace RampRush.Game.runs;
 /// <summary>
 /// The run file: a small binary file, read strictly since it may come from anywhere (a friend's file, a damaged
 /// disk). Layout: "RRUN", format 1, the game version, the header numbers as variable-length integers, the
-/// revive steps, the step count, the commands, then an FNV-1a checksum of everything before it.
+/// revive steps, the extra-time steps, the step count, the commands, then an FNV-1a checksum of everything before it.
 /// Commands, each step against the one before (the first against all zero):
 /// <list type="bullet">
 /// <item>00nnnnnn: the same again n+1 times (1–64);</item>
@@ -135,6 +135,11 @@ public static class RunFile
         {
             Signed(o, r);
         }
+        Unsigned(o, (ulong)run.ExtraTimes.Count);
+        foreach (var r in run.ExtraTimes)
+        {
+            Signed(o, r);
+        }
         Unsigned(o, (ulong)run.Commands.Count);
         var previous = 0u;
         var i = 0;
@@ -233,19 +238,10 @@ public static class RunFile
         var finish = r.Long(MaxSteps, "finish tick");
         var trackHash = r.Unsigned();
         var tuningHash = r.Unsigned();
-        var reviveCount = r.Count(MaxRevives, "revives");
-        var revives = new int[reviveCount];
-        var stepCount = -1;
-        for (var i = 0; i < revives.Length; i++)
-        {
-            revives[i] = (int)r.Long(MaxSteps, "revive step");
-            if (i > 0 && revives[i] < revives[i - 1])
-            {
-                throw new RunFileException("damaged (revives out of order)");
-            }
-        }
-        stepCount = r.Count(MaxSteps, "steps");
-        if (finish > stepCount || (revives.Length > 0 && revives[^1] > stepCount))
+        var revives = Steps(ref r, "revives");
+        var extraTimes = Steps(ref r, "extra times");
+        var stepCount = r.Count(MaxSteps, "steps");
+        if (finish > stepCount || (revives.Length > 0 && revives[^1] > stepCount) || (extraTimes.Length > 0 && extraTimes[^1] > stepCount))
         {
             throw new RunFileException("damaged (a step past the end of the run)");
         }
@@ -311,8 +307,24 @@ public static class RunFile
             TrackHash = trackHash,
             TuningHash = tuningHash,
             Revives = revives,
+            ExtraTimes = extraTimes,
             Commands = commands,
         };
+    }
+
+    /// <summary>A count and that many ascending step indexes.</summary>
+    private static int[] Steps(ref Reader r, string what)
+    {
+        var steps = new int[r.Count(MaxRevives, what)];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i] = (int)r.Long(MaxSteps, what);
+            if (steps[i] < 0 || (i > 0 && steps[i] < steps[i - 1]))
+            {
+                throw new RunFileException("damaged (" + what + " out of order)");
+            }
+        }
+        return steps;
     }
 
     private static uint Checksum(ReadOnlySpan<byte> bytes)

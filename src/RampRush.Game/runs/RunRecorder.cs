@@ -12,7 +12,7 @@ namespace RampRush.Game.runs;
 
 /// <summary>
 /// Records the run of the current level: made when the level starts (<see cref="Begin"/>), it is told every
-/// fixed step's command by the car, whoever drives, and every revive. <see cref="Finish"/> gives the run,
+/// fixed step's command by the car, whoever drives, and every revive and grant of extra time. <see cref="Finish"/> gives the run,
 /// for <see cref="RunFile.Write"/>. A step costs an array store; the buffer holds the level's budget and a
 /// minute more from the start and doubles past that.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class RunRecorder : IDriveRecorder
     private readonly long startStep;
     private readonly CarController? car;
     private readonly List<int> revives = new();
+    private readonly List<int> extraTimes = new();
     private uint[] commands;
     private int count;
     private long leadSteps = -1;
@@ -83,6 +84,7 @@ public sealed class RunRecorder : IDriveRecorder
     {
         count = 0;
         revives.Clear();
+        extraTimes.Clear();
     }
 
     public void Record(DriveCommand command)
@@ -109,6 +111,15 @@ public sealed class RunRecorder : IDriveRecorder
         if (revives.Count < RunFile.MaxRevives)
         {
             revives.Add(count);
+        }
+    }
+
+    /// <summary>Extra time was granted (half the allowance), before the next step.</summary>
+    public void MarkExtraTime()
+    {
+        if (extraTimes.Count < RunFile.MaxRevives)
+        {
+            extraTimes.Add(count);
         }
     }
 
@@ -146,6 +157,7 @@ public sealed class RunRecorder : IDriveRecorder
             TrackHash = TrackHash(Environment, Level),
             TuningHash = TuningHash(Car),
             Revives = revives.ToArray(),
+            ExtraTimes = extraTimes.ToArray(),
             Commands = commands.AsSpan(0, count).ToArray(),
         };
     }

@@ -9,7 +9,7 @@ namespace RampRush.Game.runs;
 /// <summary>
 /// Plays a recorded run: <see cref="Prepare"/> names its level, car, upgrades and seed for the next level
 /// start; the level set-up then hands the car to this driver, which ends the intro at the recorded step,
-/// gives the recorded command each fixed step and revives the car where the driver revived it. Nothing
+/// gives the recorded command each fixed step, and revives the car or grants extra time where the driver did. Nothing
 /// else in the level knows the car is replayed.
 /// </summary>
 public sealed class RunReplay : ICarDriver
@@ -22,6 +22,7 @@ public sealed class RunReplay : ICarDriver
     private readonly long startStep;
     private int index;
     private int nextRevive;
+    private int nextExtraTime;
 
     private RunReplay(Run run, GameMaster master)
     {
@@ -50,10 +51,12 @@ public sealed class RunReplay : ICarDriver
         {
             var session = master.Session;
             return session.CrossedLine
-                || (session.Outcome != LevelOutcome.None && nextRevive >= Run.Revives.Count)
+                || (session.Outcome != LevelOutcome.None && !EventsAhead)
                 || index > Run.Commands.Count + GraceSteps;
         }
     }
+
+    private bool EventsAhead => nextRevive < Run.Revives.Count || nextExtraTime < Run.ExtraTimes.Count;
 
     /// <summary>The level clock where the car crossed the line, in fixed steps; −1 when it has not.</summary>
     public long FinishTick => master.Session.CrossedLine ? master.Session.ElapsedTicks / TimeState.FixedStepTicks : -1;
@@ -118,23 +121,26 @@ public sealed class RunReplay : ICarDriver
         {
             master.SkipBtn_Click();
         }
-        if (nextRevive >= Run.Revives.Count)
+        if (!EventsAhead)
         {
             return;
         }
         var session = master.Session;
-        if (Run.Revives[nextRevive] <= index)
+        if (nextRevive < Run.Revives.Count && Run.Revives[nextRevive] <= index)
         {
             nextRevive++;
             playercontroller.instance?.ReviveAtLastCheckpoint();
             session.Resolve();
-            HUDMenuController.instance?.CancelInvoke(nameof(HUDMenuController.ShowLevelFailed));
         }
-        else if (session.Outcome is LevelOutcome.Crash or LevelOutcome.TimeUp)
+        if (nextExtraTime < Run.ExtraTimes.Count && Run.ExtraTimes[nextExtraTime] <= index)
         {
-            // The driver revived from this one: the replay drives on to that step rather than showing the panel.
-            HUDMenuController.instance?.CancelInvoke(nameof(HUDMenuController.ShowLevelFailed));
+            nextExtraTime++;
+            master.currentGameTime = master.totalGameTime * 0.5f;
+            RunRecorder.Current?.MarkExtraTime();
+            session.Resolve();
         }
+        // The driver went on from this crash or time-up: the replay drives on to that step rather than showing the panel.
+        HUDMenuController.instance?.CancelInvoke(nameof(HUDMenuController.ShowLevelFailed));
     }
 
     /// <summary>The world's hook at the end of each fixed step.</summary>

@@ -24,6 +24,7 @@ public sealed class RunFileTests : IDisposable
         TrackHash = RunRecorder.TrackHash(1, 4),
         TuningHash = RunRecorder.TuningHash(2),
         Revives = [100, 2000],
+        ExtraTimes = [2500],
         Commands = Driving(steps),
     };
 
@@ -49,7 +50,8 @@ public sealed class RunFileTests : IDisposable
         var path = Path.Combine(folder, "a.run");
         RunFile.Write(path, run);
         var back = RunFile.Read(path);
-        Assert.Equal(run with { Upgrades = back.Upgrades, Revives = back.Revives, Commands = back.Commands }, back);
+        Assert.Equal(run with { Upgrades = back.Upgrades, Revives = back.Revives, ExtraTimes = back.ExtraTimes, Commands = back.Commands }, back);
+        Assert.Equal(run.ExtraTimes, back.ExtraTimes);
         Assert.Equal(run.Upgrades, back.Upgrades);
         Assert.Equal(run.Revives, back.Revives);
         Assert.Equal(run.Commands, back.Commands);
@@ -163,7 +165,7 @@ public sealed class RunFileTests : IDisposable
     /// so only the steps are wrong.</summary>
     private static byte[] WithSteps(uint stepCount, byte[] steps)
     {
-        var header = RunFile.Encode(Good(0) with { FinishTick = 0, Revives = [] });
+        var header = RunFile.Encode(Good(0) with { FinishTick = 0, Revives = [], ExtraTimes = [] });
         // The empty run ends with its step count (0) and the checksum.
         var bytes = new List<byte>(header[..^5]);
         for (var v = stepCount; ; v >>= 7)

@@ -112,6 +112,55 @@ public class RunReplayTests
         }
     }
 
+    private const string ShortStraight = """
+        name Short
+        theme day
+        time 6
+        width 9
+        altitude 60
+        spawn
+        road 75
+        finish 40
+        """;
+
+    [Fact]
+    public void A_run_that_ran_out_of_time_and_was_given_extra_time_replays_to_the_same_finish()
+    {
+        Run run;
+        Outcome recorded;
+        using (var f = new LevelFixture("GamePlay01", () => DataCentre.CurrentLevel = 12, ShortStraight))
+        {
+            var input = f.World.Input;
+            input.SetInjectedKey(KeyCode.UpArrow, true);
+            f.RunUntil(() => f.Find("RevivePanel").activeSelf, 20f, "the extra-time offer");
+            input.SetInjectedKey(KeyCode.UpArrow, false);
+            Assert.False(f.Master.isLevelComplete);
+            Assert.True(Press("watchvideo_TimeUp"));
+            f.RunUntil(() => GameObject.Find("AdClose") != null, 5f, "the rewarded video");
+            f.Run(5.5f);
+            Assert.True(Press("AdClose"));
+            f.RunUntil(() => HUDMenuController.instance is { } hud && hud.gameObject.activeInHierarchy && Engine.Timing.Time.timeScale == 1f, 12f, "the HUD after the extra time");
+            // The engine stopped at the time-up; a new press of the throttle starts it.
+            input.SetInjectedKey(KeyCode.UpArrow, true);
+            f.RunUntil(() => f.Master.isLevelComplete, 20f, "the finish");
+            input.SetInjectedKey(KeyCode.UpArrow, false);
+            run = RunRecorder.Current!.Finish();
+            recorded = Result(f, run.Commands.Count);
+        }
+        Assert.True(run.Finished);
+        Assert.Single(run.ExtraTimes);
+        Assert.Empty(run.Revives);
+
+        using (var f = new LevelFixture("GamePlay01", () => RunReplay.Prepare(RunFile.Decode(RunFile.Encode(run))), ShortStraight))
+        {
+            f.RunUntil(() => RunReplay.Current is { Over: true }, (run.LeadSteps + run.Commands.Count) / 120f + 30f, "the end of the replay");
+            var again = RunRecorder.Current!.Finish();
+            Assert.Equal(run.Commands, again.Commands);
+            Assert.Equal(run.ExtraTimes, again.ExtraTimes);
+            Assert.Equal(recorded, Result(f, RunReplay.Current!.Played) with { FinishTick = RunReplay.Current.FinishTick });
+        }
+    }
+
     private static bool Press(string name)
     {
         var button = EngineObject.FindObjectsOfType<Engine.UI.Button>()
