@@ -30,6 +30,10 @@ public sealed record Run
     /// <summary>The level clock at the finish, in fixed steps; −1 when the run did not finish.</summary>
     public required long FinishTick { get; init; }
 
+    /// <summary>The engine was off when the car was first driven (sound off stops it at the start; the first
+    /// throttle press starts it).</summary>
+    public bool EngineOffAtStart { get; init; }
+
     public required ulong TrackHash { get; init; }
 
     public required ulong TuningHash { get; init; }

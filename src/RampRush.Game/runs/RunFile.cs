@@ -5,7 +5,7 @@ namespace RampRush.Game.runs;
 
 /// <summary>
 /// The run file: a small binary file, read strictly since it may come from anywhere (a friend's file, a damaged
-/// disk). Layout: "RRUN", format 1, the game version, the header numbers as variable-length integers, the
+/// disk). Layout: "RRUN", format 1, the game version, the header numbers as variable-length integers (the engine's state at the start a byte), the
 /// revive steps, the extra-time steps, the step count, the commands, then an FNV-1a checksum of everything before it.
 /// Commands, each step against the one before (the first against all zero):
 /// <list type="bullet">
@@ -128,6 +128,7 @@ public static class RunFile
         Signed(o, run.TickRate);
         Signed(o, run.LeadSteps);
         Signed(o, run.FinishTick);
+        o.Add(run.EngineOffAtStart ? (byte)1 : (byte)0);
         Unsigned(o, run.TrackHash);
         Unsigned(o, run.TuningHash);
         Unsigned(o, (ulong)run.Revives.Count);
@@ -236,6 +237,12 @@ public static class RunFile
         var tickRate = r.Int();
         var lead = r.Long(MaxSteps * 100L, "intro");
         var finish = r.Long(MaxSteps, "finish tick");
+        var engineOff = r.Byte() switch
+        {
+            0 => false,
+            1 => true,
+            _ => throw new RunFileException("damaged (an engine state that is not 0 or 1)"),
+        };
         var trackHash = r.Unsigned();
         var tuningHash = r.Unsigned();
         var revives = Steps(ref r, "revives");
@@ -304,6 +311,7 @@ public static class RunFile
             TickRate = tickRate,
             LeadSteps = lead,
             FinishTick = finish,
+            EngineOffAtStart = engineOff,
             TrackHash = trackHash,
             TuningHash = tuningHash,
             Revives = revives,

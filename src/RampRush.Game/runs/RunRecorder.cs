@@ -33,6 +33,7 @@ public sealed class RunRecorder : IDriveRecorder
     private uint[] commands;
     private int count;
     private long leadSteps = -1;
+    private bool engineOffAtStart;
 
     private RunRecorder(World? world, CarController? car, int environment, int level, int carIndex, int seed, float budgetSeconds)
     {
@@ -93,6 +94,7 @@ public sealed class RunRecorder : IDriveRecorder
         {
             // The step being run is counted already.
             leadSteps = (world?.Time.FixedStepCount ?? 1) - startStep - 1;
+            engineOffAtStart = car is { IsEngineRunning: false };
         }
         if (count == commands.Length)
         {
@@ -154,6 +156,7 @@ public sealed class RunRecorder : IDriveRecorder
             TickRate = TickRate,
             LeadSteps = Math.Max(0, leadSteps),
             FinishTick = finish,
+            EngineOffAtStart = engineOffAtStart,
             TrackHash = TrackHash(Environment, Level),
             TuningHash = TuningHash(Car),
             Revives = revives.ToArray(),

@@ -104,6 +104,19 @@ public sealed class RunReplay : ICarDriver
 
     public DriveCommand Drive(CarController driven)
     {
+        ArgumentNullException.ThrowIfNull(driven);
+        if (index == 0)
+        {
+            // As the recorded car was at its first driven step, whatever this save's sound setting did at the start.
+            if (Run.EngineOffAtStart)
+            {
+                driven.KillEngine();
+            }
+            else
+            {
+                driven.StartEngine();
+            }
+        }
         var commands = Run.Commands;
         return index < commands.Count ? DriveCommand.FromPacked(commands[index++]) : CountPast();
     }

@@ -21,6 +21,7 @@ public sealed class RunFileTests : IDisposable
         TickRate = RunRecorder.TickRate,
         LeadSteps = 77,
         FinishTick = steps - 10,
+        EngineOffAtStart = true,
         TrackHash = RunRecorder.TrackHash(1, 4),
         TuningHash = RunRecorder.TuningHash(2),
         Revives = [100, 2000],

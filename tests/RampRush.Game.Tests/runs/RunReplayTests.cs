@@ -112,6 +112,34 @@ public class RunReplayTests
         }
     }
 
+    [Fact]
+    public void A_run_started_with_the_engine_off_replays_the_same_on_a_save_with_sound_on()
+    {
+        Run run;
+        Outcome recorded;
+        // Sound off stops the engine at the start: the brake held first does not reverse, the throttle starts it.
+        using (var f = new LevelFixture("GamePlay01", () => { DataCentre.CurrentLevel = 12; Engine.Device.PlayerPrefs.SetInt("Sound", 0); }, Straight))
+        {
+            var input = f.World.Input;
+            input.SetInjectedKey(KeyCode.DownArrow, true);
+            f.Run(1f);
+            Assert.False(f.Controller.IsEngineRunning);
+            input.SetInjectedKey(KeyCode.DownArrow, false);
+            input.SetInjectedKey(KeyCode.UpArrow, true);
+            f.RunUntil(() => f.Master.isLevelComplete, 60f, "the finish");
+            input.SetInjectedKey(KeyCode.UpArrow, false);
+            run = RunRecorder.Current!.Finish();
+            recorded = Result(f, run.Commands.Count);
+        }
+        Assert.True(run.EngineOffAtStart);
+
+        using (var f = new LevelFixture("GamePlay01", () => { RunReplay.Prepare(RunFile.Decode(RunFile.Encode(run))); Engine.Device.PlayerPrefs.SetInt("Sound", 1); }, Straight))
+        {
+            f.RunUntil(() => RunReplay.Current is { Over: true }, (run.LeadSteps + run.Commands.Count) / 120f + 30f, "the end of the replay");
+            Assert.Equal(recorded, Result(f, RunReplay.Current!.Played) with { FinishTick = RunReplay.Current.FinishTick });
+        }
+    }
+
     private const string ShortStraight = """
         name Short
         theme day
