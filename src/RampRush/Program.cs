@@ -48,10 +48,55 @@ public static class Program
                 return 2;
             }
         }
-        return Run(options, script, args);
+        Game.runs.Run? replay = null;
+        if (options.Replay is not null)
+        {
+            if (script is not null)
+            {
+                Console.Error.WriteLine("--replay: cannot be used with --script");
+                return 2;
+            }
+            try
+            {
+                replay = Game.runs.RunFile.Read(options.Replay);
+                if (Game.runs.RunFile.Mismatch(replay) is { } mismatch)
+                {
+                    throw new Game.runs.RunFileException(mismatch);
+                }
+            }
+            catch (Game.runs.RunFileException e)
+            {
+                Console.Error.WriteLine("--replay: " + LogText.Printable(options.Replay, 500) + ": " + e.Message);
+                return 2;
+            }
+        }
+        if (replay is null)
+        {
+            return Run(options, script, args, null);
+        }
+        // A replay plays on a save of its own (its level, car and upgrades), so the player's progress is untouched.
+        var folder = options.DataDir is null ? Path.Combine(Path.GetTempPath(), "ramprush-replay-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return Run(folder is null ? options : options with { DataDir = folder }, null, args, replay);
+        }
+        finally
+        {
+            if (folder is not null)
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A stray temp folder is harmless.
+                }
+            }
+        }
     }
 
-    private static int Run(Options options, IReadOnlyList<ScriptCommand>? script, string[] args)
+    private static int Run(Options options, IReadOnlyList<ScriptCommand>? script, string[] args, Game.runs.Run? replay)
     {
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
         if (!DataFolder.Prepare(dataFolder, out var folderProblem))
@@ -80,7 +125,12 @@ public static class Program
         var start = options.Now ?? SystemClock.MachineNow();
 
         var startIndex = 0;
-        if (options.Scene is not null)
+        if (replay is not null)
+        {
+            startIndex = build.IndexOf(Game.runs.RunReplay.Prepare(replay));
+            Game.state.DataCentre.Save();
+        }
+        else if (options.Scene is not null)
         {
             startIndex = build.IndexOf(options.Scene);
             if (startIndex < 0)
@@ -104,7 +154,7 @@ public static class Program
         // monitor is known a stored size too big for it falls back.
         DisplaySettings.Start(WindowSize(options), options.Fullscreen);
         host.Start(startIndex);
-        var status = script is null ? RunFrames(host, options.Frames) : RunScript(host, script);
+        var status = replay is not null ? RunReplay(host, replay) : script is null ? RunFrames(host, options.Frames) : RunScript(host, script);
         Debug.Log("run ended after " + host.World.Time.FrameCount + " frames");
         Debug.CloseLogFile();
         return status;
@@ -163,6 +213,32 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>Plays the run to its end and prints where it finished: 0 when at its recorded step, else 1.</summary>
+    private static int RunReplay(EngineHost host, Game.runs.Run run)
+    {
+        // Bounded whatever happens in the level: slow motion runs a step every few frames at most.
+        var limit = (run.LeadSteps + run.Commands.Count + Game.runs.RunReplay.GraceSteps + 600) * 8;
+        for (long frame = 0; frame < limit && !host.ShouldStop; frame++)
+        {
+            host.RunFrame();
+            if (Game.runs.RunReplay.Current is { Over: true })
+            {
+                break;
+            }
+        }
+        var finish = Game.runs.RunReplay.Current?.FinishTick ?? -1;
+        var text = new System.Text.StringBuilder("replay of level ")
+            .Append(run.Level + 1).Append(" of environment ").Append(run.Environment).Append(": ");
+        text.Append(finish >= 0 ? "finished in " + Seconds(finish, run.TickRate) + " (" + finish + " steps)" : "did not finish");
+        var same = finish == run.FinishTick;
+        text.Append(same ? ", as recorded" : "; recorded " + (run.Finished ? Seconds(run.FinishTick, run.TickRate) + " (" + run.FinishTick + " steps)" : "no finish"));
+        Console.WriteLine(text.ToString());
+        return same ? 0 : 1;
+    }
+
+    private static string Seconds(long steps, int rate)
+        => (steps / (double)rate).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     private static int RunScript(EngineHost host, IReadOnlyList<ScriptCommand> script)
     {

@@ -96,11 +96,12 @@ public class SteeringRampTests
         host.RunFrames(30);
         Assert.Equal(0f, car.wheelSteer);
 
-        // A half-pushed stick (past its dead zone) is half the lock from the first step; pushed fully, full lock.
+        // A half-pushed stick (past its dead zone) is half the lock from the first step, to the command's 8 bits;
+        // pushed fully, full lock.
         host.World.Input.GamepadConnected = true;
         host.World.Input.SetPadAxis(PadAxis.LeftX, InputState.StickDeadZone + (0.5f * (1f - InputState.StickDeadZone)));
         host.RunFrame();
-        Assert.Equal(0.5f, car.wheelSteer, 4);
+        Assert.InRange(car.wheelSteer, 0.5f - (1f / 127f), 0.5f + (1f / 127f));
         host.World.Input.SetPadAxis(PadAxis.LeftX, 1f);
         host.RunFrame();
         Assert.Equal(1f, car.wheelSteer);

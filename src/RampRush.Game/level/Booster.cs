@@ -175,7 +175,9 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    protected override void Update()
+    // Nitro changes the car, so it is taken, and the gauge drains, in whole physics steps: a run replays to
+    // the same result whatever the frame rate it was driven at.
+    protected override void FixedUpdate()
     {
         if (car is null)
         {
@@ -192,10 +194,9 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
             Release();
         }
 
-        var dt = Time.deltaTime;
         if (!playercontroller.InFreeRoam && IsFillAmount && fillNos != null)
         {
-            fillNos.fillAmount -= DrainPerSecond * dt;
+            fillNos.fillAmount -= DrainPerSecond * Time.fixedDeltaTime;
             if (fillNos.fillAmount <= 0f)
             {
                 EndBoost();
@@ -204,14 +205,18 @@ public class Booster : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
                 IsFillAmount = false;
                 fillZero = true;
                 gameObject.SetActive(false);
-                return;
             }
         }
+    }
 
+    /// <summary>The chase camera pulls out while boosting and comes back in after, per frame.</summary>
+    protected override void Update()
+    {
         if (car is null)
         {
             return;
         }
+        var dt = Time.deltaTime;
         if (iscameraMove)
         {
             if (car.cameraDistance <= cameraPos2)

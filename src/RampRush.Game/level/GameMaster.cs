@@ -197,6 +197,8 @@ public class GameMaster : MonoBehaviour
             PlayerCar.enabled = !intro;
         }
 
+        runs.RunRecorder.Begin(this);
+        runs.RunReplay.Attach(this);
         FinishParticals = GameObject.FindWithTag("FinishParticals");
         Awake01();
         Started = true;

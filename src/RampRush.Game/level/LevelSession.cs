@@ -24,6 +24,27 @@ public sealed class LevelSession : MonoBehaviour
 
     private long elapsedTicks;
     private long budgetTicks;
+    private Random? random;
+
+    /// <summary>The seed of the next session's random stream (a replay gives its run's); null draws one from the game's.</summary>
+    public static int? NextSeed { get; set; }
+
+    /// <summary>The seed of this run's own random stream: every random number the run draws (stunt scores)
+    /// comes from it, so a run replays with the same numbers. Chosen when first asked for (the level start).</summary>
+    public int Seed => seed ??= TakeSeed();
+
+    private int? seed;
+
+    private static int TakeSeed()
+    {
+        var s = NextSeed ?? GameRandom.Range(int.MinValue, int.MaxValue);
+        NextSeed = null;
+        return s;
+    }
+
+    /// <summary>An int in [min, max) from the run's stream.</summary>
+    public int Range(int minInclusive, int maxExclusive)
+        => maxExclusive <= minInclusive ? minInclusive : (random ??= new Random(Seed)).Next(minInclusive, maxExclusive);
 
     /// <summary>The clock at each checkpoint crossed, by its place on the track; unset ones are NoSplit.</summary>
     private long[] splits = Array.Empty<long>();
@@ -116,6 +137,7 @@ public sealed class LevelSession : MonoBehaviour
         {
             Current = this;
         }
+
     }
 
     protected override void OnDestroy()

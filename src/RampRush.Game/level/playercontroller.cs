@@ -97,7 +97,7 @@ public class playercontroller : MonoBehaviour
         LookUpHud();
         isFinish = false;
         isFinishEntered = true;
-        randomScorIndex = GameRandom.Range(0, stuntScor.Length);
+        randomScorIndex = LevelSession.Ensure().Range(0, stuntScor.Length);
         // The delayed calls of the trigger reactions are looked up by name here, at level start, so the
         // first boost arrow or stunt of a run does not spend about 20 KB of reflection mid-drive.
         _ = MethodCache.Find(GetType(), nameof(BoostArrow_Achievement));
@@ -116,12 +116,6 @@ public class playercontroller : MonoBehaviour
             && gameMaster.Tutorial_States.Length > 0 && gameMaster.Tutorial_States[0] is { activeSelf: true } hint)
         {
             hint.SetActive(false);
-        }
-        // The autopilot drives like a player: a stopped engine starts when it wants to go, except
-        // where the game holds the engine off (inside a stunt zone, after the finish).
-        if (car is { enabled: true, IsEngineRunning: false } && !canCameraMove && !isWheelRotate && Autopilot.IsEngaged)
-        {
-            car.StartEngine();
         }
     }
 
@@ -221,6 +215,11 @@ public class playercontroller : MonoBehaviour
             }
             stuntScorAdder += stuntScor[randomScorIndex];
             car?.KillEngine();
+            // The autopilot restarts a stopped engine in its step, but not inside the zone.
+            if (car is not null)
+            {
+                car.engineHeldOff = true;
+            }
             Time.timeScale = 0.3f;
         }
         if (zone.CompareTag("CheckPointTrigger") && rb != null)
@@ -245,13 +244,17 @@ public class playercontroller : MonoBehaviour
         }
         isStuntTrigger = true;
         canCameraMove = false;
+        if (car is not null)
+        {
+            car.engineHeldOff = false;
+        }
         if (gameMaster?.stuntScorText is { } label)
         {
             label.gameObject.SetActive(true);
             label.text = "Score+" + stuntScor[randomScorIndex].ToString(CultureInfo.InvariantCulture);
         }
         gameMaster?.FinishCamera?.gameObject.SetActive(false);
-        randomScorIndex = GameRandom.Range(0, stuntScor.Length);
+        randomScorIndex = LevelSession.Ensure().Range(0, stuntScor.Length);
         Invoke(nameof(stuntScorText_Disabler), 2f);
         // The engine runs again on the way out, whether or not a throttle press restarted it inside
         // (a toggle here would stop it then, and a held pedal would not start it); past the finish it stays off.
@@ -324,6 +327,7 @@ public class playercontroller : MonoBehaviour
         isWheelRotate = false;
         canCameraMove = false;
         isStuntTrigger = true;
+        runs.RunRecorder.Current?.MarkRevive();
         gameMaster?.FinishCamera?.gameObject.SetActive(false);
         if (car is not null)
         {
@@ -335,6 +339,7 @@ public class playercontroller : MonoBehaviour
                     wheel.sidewaysGrip = 1f;
                 }
             }
+            car.engineHeldOff = false;
             car.enabled = true;
             car.StartEngine();
             car.GetComponent<Autopilot>()?.ResetProgress();

@@ -111,6 +111,7 @@ public class RevivePanelScript : IMenuController
         if (gamemaster != null)
         {
             gamemaster.currentGameTime = gamemaster.totalGameTime * 0.5f;
+            runs.RunRecorder.Current?.MarkExtraTime();
         }
     }
 

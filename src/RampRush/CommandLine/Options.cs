@@ -25,6 +25,9 @@ public sealed partial record Options
 
     public string? Script { get; init; }
 
+    /// <summary>A run file to play instead of the menus.</summary>
+    public string? Replay { get; init; }
+
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 720;
@@ -62,6 +65,7 @@ public sealed partial record Options
         new("--now", "ISO-DATE-TIME", "start the game's local clock at that moment, e.g. 2026-12-22T18:30:00", (o, v) => o with { Now = Moment("--now", v) }),
         new("--scene", "NAME", "start in that scene of the build list instead of the first (Splash, MainMenu, GamePlay01, GamePlay02, FreeRoam, ProvingGround)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--script", "FILE", "run an automation script (see the README)", (o, v) => o with { Script = NonEmpty("--script", v) }),
+        new("--replay", "FILE", "play a recorded run (.run file) with the chase camera, headless with --headless, and print its finish time, on a save of its own (a temporary folder unless --data-dir names one); exit status 0 when it finishes at its recorded step, 1 when it does not, 2 when the file does not read or is of another game version, track or car", (o, v) => o with { Replay = NonEmpty("--replay", v) }),
         new("--window", "WxH", "window size for this run, e.g. 1920x1080, in a window unless --fullscreen is given too (default: the size chosen in Settings, else 1280x720)", (o, v) => WithWindow(o, "--window", v)),
         new("--fullscreen", null, "start in borderless fullscreen for this run (F11 or Alt+Enter toggles it; default: as chosen in Settings)", (o, _) => o with { Fullscreen = true }),
         new("--dev", null, "developer keys work (the daily reward's L claims at once)", (o, _) => o with { Dev = true }),
@@ -76,8 +80,8 @@ public sealed partial record Options
     public static readonly IReadOnlyList<(int Status, string Meaning)> ExitStatuses =
     [
         (0, "success"),
-        (1, "a script failed"),
-        (2, "a bad option, a missing or unreadable script file, a malformed or out-of-range number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
+        (1, "a script failed, or a --replay run did not finish at its recorded step"),
+        (2, "a bad option, a missing or unreadable script file, a --replay file that does not read or is for another game version, track or car, a malformed or out-of-range number in a script, a data folder that is a file or cannot be created, or no display for the window (each with a one-line reason on stderr)"),
     ];
 
     /// <summary>The text --help prints: every option with its meaning, the exit statuses and where the

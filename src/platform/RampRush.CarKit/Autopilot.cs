@@ -10,7 +10,7 @@ namespace RampRush.CarKit;
 /// for nitro when a point needs more than the car's top speed. Scripts (<c>drive on</c>), tests and the
 /// level checker use it through <see cref="SetEngaged(bool)"/> or <see cref="Engage"/>.
 /// </summary>
-public sealed class Autopilot : MonoBehaviour
+public sealed class Autopilot : MonoBehaviour, ICarDriver
 {
     /// <summary>Deceleration planned for when slowing for a point ahead, m/s².</summary>
     public float plannedBraking = 3.5f;
@@ -31,6 +31,19 @@ public sealed class Autopilot : MonoBehaviour
 
     /// <summary>Throttle, brake, steer and nitro of the last fixed step.</summary>
     public (float throttle, float brake, float steer, bool nitro) Commands => (throttle, brake, steer, nitro);
+
+    /// <summary>The commands of the last fixed step for <paramref name="driven"/>; a stopped engine is asked to
+    /// start, as a player would, unless the game holds it off.</summary>
+    public DriveCommand Drive(CarController driven)
+    {
+        ArgumentNullException.ThrowIfNull(driven);
+        var flags = nitro ? DriveFlags.Nitro : DriveFlags.None;
+        if (!driven.IsEngineRunning && !driven.engineHeldOff)
+        {
+            flags |= DriveFlags.StartEngine;
+        }
+        return DriveCommand.Quantise(throttle, brake, steer, flags);
+    }
 
     /// <summary>Index of the guide point the car is nearest to.</summary>
     public int Progress => index;

@@ -6,7 +6,9 @@ namespace RampRush.CarKit;
 
 /// <summary>
 /// Drives a <see cref="RaycastVehicle"/> from the player's <see cref="CarInput"/> or, while engaged, the
-/// <see cref="Autopilot"/>. The game writes <see cref="engineTorque"/> and <see cref="topSpeed"/> (km/h):
+/// <see cref="Autopilot"/>, or whatever <see cref="ICarDriver"/> is set in <see cref="driver"/> (a recording):
+/// one driver a step, its commands quantised (<see cref="DriveCommand"/>) and shown to the
+/// <see cref="recorder"/> before the car reads them. The game writes <see cref="engineTorque"/> and <see cref="topSpeed"/> (km/h):
 /// 40000 and 50 normally, 50000 and 90 on nitro; they map onto the vehicle's drive so the car pulls
 /// about 4.6 m/s² at 40000 (0 to 45 km/h in about 3 s, whatever its weight). Keys and on-screen buttons
 /// steer through a ramp (<see cref="ShapeSteer"/>): the command eases in, eases back to the centre faster, and
@@ -61,6 +63,40 @@ public sealed class CarController : MonoBehaviour
 
     /// <summary>Set by an <see cref="Autopilot"/> on this car while it is enabled, so the step needs no lookup.</summary>
     internal Autopilot? autopilot;
+
+    private PlayerDriver? playerDriver;
+
+    /// <summary>A driver that takes over from the player and the autopilot (a recording being played); null
+    /// leaves the car to the autopilot while one is engaged, else to the player.</summary>
+    public ICarDriver? driver { get; set; }
+
+    /// <summary>Told every fixed step's command, whoever drives (the run recorder); null records nothing.</summary>
+    public IDriveRecorder? recorder { get; set; }
+
+    /// <summary>The game holds the engine off (inside a stunt zone): a driver that restarts it by itself waits.
+    /// A throttle press still starts it.</summary>
+    public bool engineHeldOff { get; set; }
+
+    /// <summary>True in the first fixed step after the driver took over (the controller was enabled).</summary>
+    public bool TakingOver => takingOver;
+
+    /// <summary>The player's controls this step, through the key ramp.</summary>
+    private sealed class PlayerDriver : ICarDriver
+    {
+        public DriveCommand Drive(CarController driven)
+        {
+            var input = driven.playerInput!;
+            var throttle = input.throttle;
+            var flags = DriveFlags.KeySteer | (input.nitro ? DriveFlags.Nitro : DriveFlags.None);
+            // A throttle already down when the driver takes over (held through a level's intro) was
+            // pressed while no step could read it: it counts as the press.
+            if (input.throttlePressed || (driven.takingOver && throttle > 0.1f))
+            {
+                flags |= DriveFlags.StartEngine;
+            }
+            return DriveCommand.Quantise(throttle, input.brake, input.steer, flags);
+        }
+    }
 
     public RaycastVehicle? Vehicle => vehicle;
 
@@ -205,41 +241,33 @@ public sealed class CarController : MonoBehaviour
         {
             return;
         }
-        float throttle, brake, steer;
-        bool nitro;
-        var wheels = 0f;
-        if (autopilot is { isActiveAndEnabled: true })
+        ICarDriver? current = driver
+            ?? (autopilot is { isActiveAndEnabled: true } ? autopilot : isPlayer && playerInput is not null ? playerDriver ??= new PlayerDriver() : null);
+        var command = current?.Drive(this) ?? default;
+        takingOver = false;
+        recorder?.Record(command);
+
+        var throttle = command.ThrottleValue;
+        var brake = command.BrakeValue;
+        var steer = command.SteerValue;
+        float wheels;
+        if ((command.Flags & DriveFlags.KeySteer) != 0)
         {
-            (throttle, brake, steer, nitro) = autopilot.Commands;
-            wheels = shapedSteer = steer;
-            analogueSteer = false;
-        }
-        else if (isPlayer && playerInput is not null)
-        {
-            throttle = playerInput.throttle;
-            brake = playerInput.brake;
-            steer = playerInput.steer;
-            nitro = playerInput.nitro;
             wheels = ShapeSteer(steer, vehicle.forwardSpeed, Time.fixedDeltaTime);
-            // A throttle already down when the driver takes over (held through a level's intro) was
-            // pressed while no step could read it: it counts as the press.
-            var pressed = playerInput.throttlePressed || (takingOver && throttle > 0.1f);
-            if (!IsEngineRunning && pressed)
-            {
-                StartEngine();
-            }
         }
         else
         {
-            throttle = brake = steer = 0f;
-            nitro = false;
-            shapedSteer = 0f;
+            wheels = shapedSteer = steer;
+            analogueSteer = false;
         }
-        takingOver = false;
+        if ((command.Flags & DriveFlags.StartEngine) != 0 && !IsEngineRunning)
+        {
+            StartEngine();
+        }
         throttleInput = throttle;
         brakeInput = brake;
         steerInput = steer;
-        nitroPressing = nitro;
+        nitroPressing = command.Nitro;
 
         var body = vehicle.rigidbody;
         vehicle.driveForce = MathF.Max(0f, engineTorque) * ForcePerTorque * ((body?.mass ?? 1200f) / 1200f);
