@@ -99,9 +99,22 @@ public static class LevelCompletion
             splits[i] = session.Splits[i];
         }
         var run = new BestRun(session.ElapsedTicks, car, date, string.Empty, splits);
-        // The run's recording goes here when runs are recorded: its writer is handed the new file's path,
-        // which is written before the record naming it, and the replaced best's file is removed after.
-        var offered = BestTimes.Offer(environment, level, run, writeRunFile: null);
+        // The run's recording is written (only when the run is the new best) to the path it is handed,
+        // before the record naming it; the replaced best's file is removed after.
+        var recorder = runs.RunRecorder.Current;
+        Action<string>? writeRun = recorder is null ? null : path =>
+        {
+            try
+            {
+                runs.RunFile.Write(path, recorder.Snapshot());
+            }
+            catch (runs.RunFileException e)
+            {
+                // A run the file cannot hold: the record keeps no run file, as for a disk that refuses it.
+                throw new IOException(e.Message, e);
+            }
+        };
+        var offered = BestTimes.Offer(environment, level, run, writeRun);
         if (offered.Taken)
         {
             Debug.Log("level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " best time " + BestTimes.Format(run.Ticks)

@@ -59,7 +59,10 @@ public class BestTimeTests
         Assert.Equal(first.ToString(CultureInfo.InvariantCulture), line[1]);
         Assert.Equal("0", line[2]);                                   // the car played
         Assert.Equal("2026-12-22", line[3][..10]);                    // the engine clock's day
-        Assert.Equal(string.Empty, line[4]);                          // no recording kept yet
+        // The run's recording, kept beside the record under the name it gives, reads back to the same finish.
+        var run = Game.runs.RunFile.Read(Path.Combine(Engine.Device.Application.persistentDataPath, BestTimes.RunFolder, line[4]));
+        Assert.Equal(first / TimeState.FixedStepTicks, run.FinishTick);
+        Assert.Equal(Level, run.Level);
         Assert.Equal(split.ToString(CultureInfo.InvariantCulture), line[5]);
         Assert.InRange(split, 1, first - 1);
         var complete = f.Object<LevelCompleteController>();
