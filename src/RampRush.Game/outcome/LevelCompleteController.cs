@@ -9,6 +9,7 @@ using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
+using RampRush.Game.content;
 
 namespace RampRush.Game.outcome;
 
@@ -198,7 +199,7 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        if (DataCentre.EnvID == 1 || DataCentre.EnvID == 2)
+        if (GameContent.Selected is { RatesLevels: true })
         {
             if (levelSelection != null)
             {
@@ -224,17 +225,14 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        switch (DataCentre.EnvID)
+        if (GameContent.Selected is { RatesLevels: true } environment)
         {
-            case 1:
-                LoadGamePlay01();
-                break;
-            case 2:
-                LoadGamePlay02();
-                break;
-            case 3:
-                LoadGamePlay03();
-                break;
+            MenuManager.Instance?.LoadScene(environment.Scene);
+        }
+        else if (DataCentre.EnvID == ShippedEnvironments.FreeRoam)
+        {
+            // Build position 3 is the menu scene: free roam has no level to restart from here.
+            LoadGamePlay03();
         }
         DataCentre.MUSIC = DataCentre.LevelCompleteMusicValue;
         DataCentre.Save();

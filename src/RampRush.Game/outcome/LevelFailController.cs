@@ -5,6 +5,7 @@ using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
+using RampRush.Game.content;
 
 namespace RampRush.Game.outcome;
 
@@ -53,19 +54,12 @@ public class LevelFailController : IMenuController
         RestartLevel();
     }
 
-    /// <summary>Reloads the scene of the current environment by build position (free roam is 4).</summary>
+    /// <summary>Reloads the scene of the current environment (its level scene, or free roam).</summary>
     internal static void RestartLevel()
     {
-        var position = DataCentre.EnvID switch
+        if (GameContent.Selected is { } environment)
         {
-            1 => 1,
-            2 => 2,
-            3 => 4,
-            _ => -1,
-        };
-        if (position > 0)
-        {
-            MenuManager.Instance?.LoadScene(position);
+            MenuManager.Instance?.LoadScene(environment.Scene);
         }
     }
 }

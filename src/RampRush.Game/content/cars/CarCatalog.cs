@@ -5,16 +5,18 @@ using RampRush.Engine.Rendering;
 namespace RampRush.Game.content.cars;
 
 /// <summary>
-/// The ten cars, by car index 0–9 (the order of the garage and of the game state's car arrays). Each has
+/// The shipped cars, by car index (the order of the garage and of the game state's car arrays). Each has
 /// its own silhouette and one strong colour, and its own weight, grip, springs and camera distance; all of
 /// them drive with the torque and top speed the game writes, so every car can finish every level.
 /// </summary>
 public static class CarCatalog
 {
-    public const int Count = 10;
+    /// <summary>The cars of the content registry the game plays.</summary>
+    public static int Count => GameContent.Current.Cars.Count;
 
-    private static readonly CarDesign[] Specs =
-    {
+    /// <summary>The shipped catalogue, listed once; the registry is built from it.</summary>
+    public static IReadOnlyList<CarDesign> Shipped { get; } =
+    [
         // 0: the car owned from the start. Light, forgiving and close behind the camera.
         new("Zip Hatch", Color.FromHex("#FFC21A"),
             new CarLook(3.7f, 1.76f, 0.56f, 0.1f, false) { style = CarStyle.Hatch, bodyHeight = 0.55f, cabinHeight = 0.6f, wheelBase = 2.4f, track = 1.56f, detail = Color.white },
@@ -51,16 +53,16 @@ public static class CarCatalog
         new("Nova Concept", Color.FromHex("#F2F4F8"),
             new CarLook(4.4f, 1.95f, 0.42f, 0.02f, false) { style = CarStyle.Concept, bodyHeight = 0.5f, cabinHeight = 0.4f, clearance = 0.2f, wheelRadius = 0.37f, wheelWidth = 0.34f, wheelBase = 2.75f, track = 1.7f, detail = Color.FromHex("#39E6FF") },
             new CarTuning { mass = 1100f, frontGrip = 1.4f, rearGrip = 1.5f, springRate = 34000f, damperRate = 3800f, suspensionTravel = 0.38f, maxSteerAngle = 35f, cameraDistance = 7.2f }),
-    };
+    ];
 
-    /// <summary>The car of <paramref name="index"/> (0–9); out of range throws.</summary>
+    /// <summary>The car of <paramref name="index"/> (0 to <see cref="Count"/> − 1); out of range throws.</summary>
     public static CarDesign Get(int index)
     {
         if (index < 0 || index >= Count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, "car index 0 to " + (Count - 1));
         }
-        return Specs[index];
+        return GameContent.Current.Cars[index];
     }
 
     public static string DisplayName(int index) => Get(index).DisplayName;
