@@ -225,9 +225,9 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        if (GameContent.Selected is { RatesLevels: true } environment)
+        if (GameContent.Selected is { RatesLevels: true } environment && LevelFailController.ScenePosition(environment) is > 0 and var position)
         {
-            MenuManager.Instance?.LoadScene(environment.Scene);
+            MenuManager.Instance?.LoadScene(position);
         }
         else if (DataCentre.EnvID == ShippedEnvironments.FreeRoam)
         {

@@ -54,12 +54,18 @@ public class LevelFailController : IMenuController
         RestartLevel();
     }
 
-    /// <summary>Reloads the scene of the current environment (its level scene, or free roam).</summary>
+    /// <summary>Reloads the scene of the current environment (its level scene, or free roam) by build position.</summary>
     internal static void RestartLevel()
     {
-        if (GameContent.Selected is { } environment)
+        var position = ScenePosition(GameContent.Selected);
+        if (position > 0)
         {
-            MenuManager.Instance?.LoadScene(environment.Scene);
+            MenuManager.Instance?.LoadScene(position);
         }
     }
+
+    /// <summary>The build position of an environment's scene (a load by position holds the loading screen a
+    /// little longer); -1 for none.</summary>
+    internal static int ScenePosition(GameEnvironment? environment)
+        => environment is null || !World.HasCurrent ? -1 : World.Current.Scenes.Build.IndexOf(environment.Scene);
 }
