@@ -2,11 +2,11 @@ using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.ads;
+using RampRush.Game.content;
 using RampRush.Game.rewards;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
-using RampRush.Game.content;
 
 namespace RampRush.Game.garage;
 

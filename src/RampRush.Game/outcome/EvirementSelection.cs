@@ -82,7 +82,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment01()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 1;
+        DataCentre.EnvID = ShippedEnvironments.DayRamps;
         DataCentre.backButtonDisable = false;
         if (DataCentre.CurrentLevel >= FirstLevelWithAdvert)
         {
@@ -93,7 +93,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment02()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 2;
+        DataCentre.EnvID = ShippedEnvironments.NightCity;
         DataCentre.backButtonDisable = false;
     }
 
@@ -101,7 +101,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment03()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 3;
+        DataCentre.EnvID = ShippedEnvironments.FreeRoam;
         SceneManager.LoadSceneAsync(SceneNames.FreeRoam);
         DataCentre.backButtonDisable = false;
     }

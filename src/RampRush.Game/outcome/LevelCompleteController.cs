@@ -5,11 +5,11 @@ using RampRush.Engine.Device;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
-using RampRush.Game.content;
 
 namespace RampRush.Game.outcome;
 

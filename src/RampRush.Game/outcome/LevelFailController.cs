@@ -1,11 +1,11 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
-using RampRush.Game.content;
 
 namespace RampRush.Game.outcome;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
-using RampRush.Game.content;
 
 namespace RampRush.Game.outcome;
 

@@ -1,7 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
-using RampRush.Game.state;
 using RampRush.Game.content;
+using RampRush.Game.state;
 
 namespace RampRush.Game.outcome;
 

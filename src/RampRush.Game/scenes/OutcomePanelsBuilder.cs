@@ -2,9 +2,9 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.outcome;
 using RampRush.Game.ui;
-using RampRush.Game.content;
 
 namespace RampRush.Game.scenes;
 
