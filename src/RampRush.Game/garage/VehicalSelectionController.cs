@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Game.ads;
+using RampRush.Game.content;
 using RampRush.Game.rewards;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
@@ -230,13 +231,7 @@ public class VehicalSelectionController : IMenuController
         Sound("Click");
         DataCentre.SelectedVehicle = Shown;
         DataCentre.Save();
-        var scene = DataCentre.EnvID switch
-        {
-            1 => SceneNames.GamePlay01,
-            2 => SceneNames.GamePlay02,
-            3 => SceneNames.FreeRoam,
-            _ => null,
-        };
+        var scene = GameContent.Selected?.Scene;
         if (scene is null)
         {
             return;

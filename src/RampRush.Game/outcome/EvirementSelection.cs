@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Scenes;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
@@ -16,7 +17,7 @@ namespace RampRush.Game.outcome;
 public class EvirementSelection : ui.IMenuController
 {
     /// <summary>Stars in total that open environment 2.</summary>
-    public const int StarsForEnvironment2 = 50;
+    public static int StarsForEnvironment2 => GameContent.Current.Environment(ShippedEnvironments.NightCity)?.StarsToOpen ?? int.MaxValue;
 
     /// <summary>The first level index (0-based) whose pick of environment 1 asks for an interstitial.</summary>
     public const int FirstLevelWithAdvert = 6;
@@ -81,7 +82,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment01()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 1;
+        DataCentre.EnvID = ShippedEnvironments.DayRamps;
         DataCentre.backButtonDisable = false;
         if (DataCentre.CurrentLevel >= FirstLevelWithAdvert)
         {
@@ -92,7 +93,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment02()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 2;
+        DataCentre.EnvID = ShippedEnvironments.NightCity;
         DataCentre.backButtonDisable = false;
     }
 
@@ -100,7 +101,7 @@ public class EvirementSelection : ui.IMenuController
     public void Environment03()
     {
         PanelCalls.Play("Click");
-        DataCentre.EnvID = 3;
+        DataCentre.EnvID = ShippedEnvironments.FreeRoam;
         SceneManager.LoadSceneAsync(SceneNames.FreeRoam);
         DataCentre.backButtonDisable = false;
     }

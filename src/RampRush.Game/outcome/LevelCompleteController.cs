@@ -5,6 +5,7 @@ using RampRush.Engine.Device;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
@@ -198,7 +199,7 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        if (DataCentre.EnvID == 1 || DataCentre.EnvID == 2)
+        if (GameContent.Selected is { RatesLevels: true })
         {
             if (levelSelection != null)
             {
@@ -224,17 +225,14 @@ public class LevelCompleteController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         PanelCalls.Play("Click");
-        switch (DataCentre.EnvID)
+        if (GameContent.Selected is { RatesLevels: true } environment && LevelFailController.ScenePosition(environment) is > 0 and var position)
         {
-            case 1:
-                LoadGamePlay01();
-                break;
-            case 2:
-                LoadGamePlay02();
-                break;
-            case 3:
-                LoadGamePlay03();
-                break;
+            MenuManager.Instance?.LoadScene(position);
+        }
+        else if (DataCentre.EnvID == ShippedEnvironments.FreeRoam)
+        {
+            // Build position 3 is the menu scene: free roam has no level to restart from here.
+            LoadGamePlay03();
         }
         DataCentre.MUSIC = DataCentre.LevelCompleteMusicValue;
         DataCentre.Save();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Game.content;
+using RampRush.Game.content.cars;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
@@ -33,39 +35,25 @@ public static class LevelCompletion
         var stars = LevelRewards.StarsForTime(seconds, 1);
         DataCentre.CurrentLevel = level;
 
-        int[]? ratings = null;
-        int[]? modes = null;
-        switch (environment)
+        var played = GameContent.Current.Environment(environment);
+        if (played is { UnlocksLevelAchievements: true })
         {
-            case 1:
-                UnlockAchievements(level);
-                ratings = DataCentre.LevelsStar_01;
-                modes = DataCentre.LevelsMode_01;
-                break;
-            case 2:
-                ratings = DataCentre.LevelsStar_02;
-                modes = DataCentre.LevelsMode_02;
-                break;
+            UnlockAchievements(level);
         }
-        if (modes is not null && level >= 0 && level + 1 < Math.Min(levels, modes.Length))
+        var progress = played?.Progress;
+        var ratings = progress?.Stars;
+        var modes = progress?.Modes;
+        if (progress is not null && modes is not null && level >= 0 && level + 1 < Math.Min(levels, modes.Length))
         {
             modes[level + 1] = 1;
-            var positions = environment == 1 ? DataCentre.LevelsContainerPos_01 : DataCentre.LevelsContainerPos_02;
-            if (level < positions.Length)
+            if (level < progress.ContainerPositions.Length)
             {
-                if (environment == 1)
-                {
-                    DataCentre.ContainerPos1 = positions[level];
-                }
-                else
-                {
-                    DataCentre.ContainerPos2 = positions[level];
-                }
+                progress.SetContainerPos(progress.ContainerPositions[level]);
             }
         }
         var coins = 0;
         var score = 0;
-        // Only the two track environments rate and pay.
+        // Only the track environments rate and pay.
         if (ratings is not null)
         {
             // The level keeps its best rating and the total grows by the improvement only.
@@ -91,7 +79,7 @@ public static class LevelCompletion
     /// <summary>The finish as the level's best when it beats the one kept; records.txt is written only then.</summary>
     private static (BestRun? Before, bool Taken) OfferBest(LevelSession session, int environment, int level, GameMaster? master)
     {
-        var car = master != null && master.Started ? master.PlayedCar : Math.Clamp(DataCentre.CurrentVehicleinSelection, 0, DataCentre.VehicleNames.Length - 1);
+        var car = master != null && master.Started ? master.PlayedCar : Math.Clamp(DataCentre.CurrentVehicleinSelection, 0, CarCatalog.Count - 1);
         var date = World.HasCurrent ? World.Current.Time.Clock.LocalNow : default;
         var splits = new long[session.Splits.Count];
         for (var i = 0; i < splits.Length; i++)

@@ -1,6 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.level;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
@@ -53,19 +54,18 @@ public class LevelFailController : IMenuController
         RestartLevel();
     }
 
-    /// <summary>Reloads the scene of the current environment by build position (free roam is 4).</summary>
+    /// <summary>Reloads the scene of the current environment (its level scene, or free roam) by build position.</summary>
     internal static void RestartLevel()
     {
-        var position = DataCentre.EnvID switch
-        {
-            1 => 1,
-            2 => 2,
-            3 => 4,
-            _ => -1,
-        };
+        var position = ScenePosition(GameContent.Selected);
         if (position > 0)
         {
             MenuManager.Instance?.LoadScene(position);
         }
     }
+
+    /// <summary>The build position of an environment's scene (a load by position holds the loading screen a
+    /// little longer); -1 for none.</summary>
+    internal static int ScenePosition(GameEnvironment? environment)
+        => environment is null || !World.HasCurrent ? -1 : World.Current.Scenes.Build.IndexOf(environment.Scene);
 }

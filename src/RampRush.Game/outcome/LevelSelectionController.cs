@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
 using RampRush.Game.ui;
@@ -105,12 +106,7 @@ public class LevelSelectionController : IMenuController
             SwitchNextMenu(vehicleSelection);
             return;
         }
-        var scene = DataCentre.EnvID switch
-        {
-            1 => SceneNames.GamePlay01,
-            2 => SceneNames.GamePlay02,
-            _ => null,
-        };
+        var scene = GameContent.Selected is { RatesLevels: true } environment ? environment.Scene : null;
         if (scene != null)
         {
             MenuManager.Instance?.LoadScene(scene);

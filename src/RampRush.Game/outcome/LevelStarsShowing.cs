@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.state;
 
 namespace RampRush.Game.outcome;
@@ -25,7 +26,9 @@ public class LevelStarsShowing : MonoBehaviour
         {
             PanelCalls.Show(star, false);
         }
-        var ratings = DataCentre.EnvID == 1 ? DataCentre.LevelsStar_01 : DataCentre.LevelsStar_02;
+        // A grid card outside a track environment shows environment 2's progress, as it always has.
+        var progress = GameContent.Selected?.Progress ?? GameContent.Current.Environment(ShippedEnvironments.NightCity)?.Progress;
+        var ratings = progress?.Stars ?? [];
         stars = levelNo >= 0 && levelNo < ratings.Length ? ratings[levelNo] : 0;
         for (var i = 0; i < stars && i < ForegroundStars.Length; i++)
         {
@@ -33,7 +36,7 @@ public class LevelStarsShowing : MonoBehaviour
         }
         if (bestTime != null)
         {
-            var open = DataCentre.EnvID == 1 ? DataCentre.LevelsMode_01 : DataCentre.LevelsMode_02;
+            var open = progress?.Modes ?? [];
             var best = levelNo >= 0 && levelNo < open.Length && open[levelNo] == 1 ? BestTimes.Get(DataCentre.EnvID, levelNo) : null;
             bestTime.text = best is null ? string.Empty : BestTimes.Format(best.Ticks);
             bestTime.gameObject.SetActive(best is not null);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.outcome;
 
 namespace RampRush.Game.scenes;
@@ -10,6 +12,12 @@ namespace RampRush.Game.scenes;
 /// each with its play button or its lock. Built inactive under the menu canvas.</summary>
 public static class EnvironmentPanelBuilder
 {
+    /// <summary>A shipped environment of the registry the menu is built from; the cards are laid out for them.</summary>
+    private static GameEnvironment Shipped(int id)
+        => GameContent.Current.Environment(id) ?? throw new InvalidOperationException("the content registry has no environment " + id);
+
+    private static string Levels(GameEnvironment environment) => environment.LevelCount.ToString(CultureInfo.InvariantCulture);
+
     public static EvirementSelection Build(Transform canvas)
     {
         var theme = GameTheme.Look;
@@ -19,23 +27,27 @@ public static class EnvironmentPanelBuilder
         panel.GetStar_Env01!.gameObject.name = "GetStar_Env01";
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
-        var day = Card(screen, "Environment01Card", -400, "Day Ramps", "40 levels in a big blue sky", Color.FromHex("#3C8DFF"));
+        var dayRamps = Shipped(ShippedEnvironments.DayRamps);
+        var nightCity = Shipped(ShippedEnvironments.NightCity);
+        var freeRoam = Shipped(ShippedEnvironments.FreeRoam);
+        var starGoal = nightCity.StarsToOpen.ToString(CultureInfo.InvariantCulture);
+        var day = Card(screen, "Environment01Card", -400, dayRamps.Name, Levels(dayRamps) + " levels in a big blue sky", Color.FromHex("#3C8DFF"));
         panel.Env01 = PlayButton(day, panel, "Environment01").gameObject;
         panel.Env01Lock = Lock(day, "Env01Lock", "Locked").gameObject;
 
-        var night = Card(screen, "Environment02Card", 0, "Night City", "30 levels under city lights", Color.FromHex("#8E44E0"));
+        var night = Card(screen, "Environment02Card", 0, nightCity.Name, Levels(nightCity) + " levels under city lights", Color.FromHex("#8E44E0"));
         var nightLock = night.gameObject.AddComponent<EnvironmentLocking>();
         nightLock.buttonID = 1;
         nightLock.TaptoPlay = PlayButton(night, panel, "Environment02").gameObject;
-        nightLock.Locked = Lock(night, "Env02Lock", "Collect 50 stars").gameObject;
+        nightLock.Locked = Lock(night, "Env02Lock", "Collect " + starGoal + " stars").gameObject;
         var info = UiFactory.CreateRect("Env02Info", night.transform);
         info.Place(UiAnchor.Bottom, new Vector2(0, 104), new Vector2(320, 36));
         PanelKit.Icon("StarIcon", info.transform, SpriteKind.Star, PanelKit.StarGold, UiAnchor.Left, new Vector2(104, 0), 34);
         panel.GetStar_for_Env02 = PanelKit.Label("GetStar_for_Env02", info.transform, "0", theme.bodySize, UiAnchor.Left, new Vector2(128, 0), new Vector2(56, 36), TextAnchor.MiddleRight, bold: true);
-        PanelKit.Label("StarGoal", info.transform, "/ 50", theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 36), TextAnchor.MiddleLeft);
+        PanelKit.Label("StarGoal", info.transform, "/ " + starGoal, theme.bodySize, UiAnchor.Left, new Vector2(190, 0), new Vector2(90, 36), TextAnchor.MiddleLeft);
         nightLock.Info = info.gameObject;
 
-        var free = Card(screen, "Environment03Card", 400, "Free Roam", "Open ground, no clock", Color.FromHex("#2FAF62"));
+        var free = Card(screen, "Environment03Card", 400, freeRoam.Name, "Open ground, no clock", Color.FromHex("#2FAF62"));
         PlayButton(free, panel, "Environment03");
 
         // Pictures of the two level worlds over their cards' plain art, once they exist; free roam keeps its colour.

@@ -1,6 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.content.tracks;
 using RampRush.Game.level;
 using RampRush.Game.state;
@@ -18,7 +19,7 @@ public static class FreeRoamScene
     {
         // A run may start here; the car is the one the save names, as if picked in the garage.
         DataCentre.Load();
-        DataCentre.EnvID = 3;
+        DataCentre.EnvID = ShippedEnvironments.FreeRoam;
         var (spawnPosition, spawnRotation, theme) = LevelContent.BuildFreeRoam();
         SceneLook.Sky(theme);
 

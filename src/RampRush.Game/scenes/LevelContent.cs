@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Globalization;
 using RampRush.CarKit;
+using RampRush.Game.content;
 using RampRush.Game.content.cars;
 using RampRush.Game.content.freeroam;
 using RampRush.Engine.Device;
@@ -9,14 +10,13 @@ using RampRush.Game.content.tracks;
 namespace RampRush.Game.scenes;
 
 /// <summary>
-/// Which track a level plays (env1_01 … env1_40, env2_01 … env2_30) and which car an index builds (the car
-/// catalogue), and the free-roam map.
+/// Which track a level plays (the environment's track prefix and the level: env1_01 on) and which car an
+/// index builds (the car catalogue), and the free-roam map; the counts come from the content registry.
 /// </summary>
 public static class LevelContent
 {
-    public const int CarCount = 10;
-
-    public static int LevelCount(int environment) => environment == 2 ? 30 : 40;
+    /// <summary>The levels of an environment; 0 for free roam and for an EnvID no environment has.</summary>
+    public static int LevelCount(int environment) => GameContent.Current.Environment(environment)?.LevelCount ?? 0;
 
     /// <summary>Tests put a small track of their own in every level here; null in the game.</summary>
     internal static Func<int, int, TrackDefinition>? TrackOverride { get; set; }
@@ -33,7 +33,12 @@ public static class LevelContent
 
     /// <summary>The shipped track file a level plays (the name <see cref="TrackLibrary.Load"/> takes).</summary>
     public static string TrackName(int environment, int level)
-        => string.Format(CultureInfo.InvariantCulture, "env{0}_{1:00}", environment, level + 1);
+    {
+        var prefix = GameContent.Current.Environment(environment)?.TrackPrefix is { Length: > 0 } known
+            ? known
+            : "env" + environment.ToString(CultureInfo.InvariantCulture);
+        return string.Format(CultureInfo.InvariantCulture, "{0}_{1:00}", prefix, level + 1);
+    }
 
     /// <summary>Builds the free-roam map (or a test's track) and says where the car starts and the look of the sky.</summary>
     public static (Vector3 spawnPosition, Quaternion spawnRotation, TrackTheme theme) BuildFreeRoam()
@@ -47,9 +52,9 @@ public static class LevelContent
         return (map.SpawnPosition, map.SpawnRotation, map.Theme);
     }
 
-    /// <summary>Car <paramref name="index"/> (0–9) resting on the road at <paramref name="position"/>.</summary>
+    /// <summary>Car <paramref name="index"/> (clamped to the catalogue) resting on the road at <paramref name="position"/>.</summary>
     public static CarController BuildCar(int index, Vector3 position, Quaternion rotation)
-        => CarCatalog.Build(Math.Clamp(index, 0, CarCount - 1), position, rotation);
+        => CarCatalog.Build(Math.Clamp(index, 0, CarCatalog.Count - 1), position, rotation);
 
     /// <summary>A level's track file, or the proving ground when that file is missing or bad (one log line).</summary>
     public static TrackDefinition TrackOrFallback(int environment, int level)

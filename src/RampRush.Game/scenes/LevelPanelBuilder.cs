@@ -3,6 +3,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.outcome;
 using RampRush.Game.state;
 
@@ -43,6 +44,10 @@ public static class LevelPanelBuilder
     /// <summary>Space left of a column brought into view, in strip units.</summary>
     public const float LeftMargin = 100;
 
+    /// <summary>A shipped environment of the registry the menu is built from; the grid layouts are made for them.</summary>
+    private static GameEnvironment Shipped(int id)
+        => GameContent.Current.Environment(id) ?? throw new InvalidOperationException("the content registry has no environment " + id);
+
     public static LevelSelectionController Build(Transform canvas)
     {
         var theme = GameTheme.Look;
@@ -50,11 +55,13 @@ public static class LevelPanelBuilder
         var panel = screen.gameObject.AddComponent<LevelSelectionController>();
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
-        var day = Grid(screen, "EnvironmentMode_01", "Day Ramps", panel, 40, Environment1Columns(), Environment1Rests(), out var dayContent, out panel.LevelsMode_01, out panel.LocksMode_01);
+        var dayRamps = Shipped(ShippedEnvironments.DayRamps);
+        var nightCity = Shipped(ShippedEnvironments.NightCity);
+        var day = Grid(screen, "EnvironmentMode_01", dayRamps.Name, panel, dayRamps.LevelCount, Environment1Columns(), Environment1Rests(), out var dayContent, out panel.LevelsMode_01, out panel.LocksMode_01);
         panel.EnvironmentMode_01 = day;
         panel.container1 = dayContent;
         var nightColumns = EvenColumns(10);
-        var night = Grid(screen, "EnvironmentMode_02", "Night City", panel, 30, nightColumns, EvenRests(nightColumns), out _, out panel.LevelsMode_02, out panel.LocksMode_02);
+        var night = Grid(screen, "EnvironmentMode_02", nightCity.Name, panel, nightCity.LevelCount, nightColumns, EvenRests(nightColumns), out _, out panel.LevelsMode_02, out panel.LocksMode_02);
         panel.EnvironmentMode_02 = night;
 
         (panel.backButtonEnabled, panel.backButtonDisbaled) = PanelKit.BackButtons(screen, panel);

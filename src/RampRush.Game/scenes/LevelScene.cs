@@ -3,7 +3,9 @@ using RampRush.CarKit;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.content.audio;
+using RampRush.Game.content.cars;
 using RampRush.Game.content.tracks;
 using RampRush.Game.level;
 using RampRush.Game.level.behaviours;
@@ -12,8 +14,8 @@ using RampRush.Game.ui;
 namespace RampRush.Game.scenes;
 
 /// <summary>
-/// The level scenes "GamePlay01" (environment 1, 40 levels) and "GamePlay02" (environment 2, 30 levels):
-/// the level set-up with a track builder, holder and spawn slot per level, the ten cars, the intro, chase
+/// The level scene of a track environment ("GamePlay01", "GamePlay02"; its level count from the content
+/// registry): the level set-up with a track builder, holder and spawn slot per level, every car, the intro, chase
 /// and finish cameras, the HUD and the outcome panels. Only the level played is built into meshes, when
 /// the level starts.
 /// </summary>
@@ -21,7 +23,7 @@ public static class LevelScene
 {
     public static void Build(int environment)
     {
-        SceneLook.Sky(environment == 2 ? TrackTheme.Dusk : TrackTheme.Day);
+        SceneLook.Sky(GameContent.Current.Environment(environment)?.Theme ?? TrackTheme.Day);
         var levels = LevelContent.LevelCount(environment);
 
         // The run's clock and outcome first, then the set-up: the car, the HUD and the intro path find both
@@ -91,10 +93,10 @@ public static class LevelScene
         return built.Root;
     }
 
-    /// <summary>The ten cars, parked inactive until the set-up activates the one chosen.</summary>
+    /// <summary>Every car of the catalogue, parked inactive until the set-up activates the one chosen.</summary>
     internal static GameObject?[] BuildCars()
     {
-        var cars = new GameObject?[LevelContent.CarCount];
+        var cars = new GameObject?[CarCatalog.Count];
         for (var i = 0; i < cars.Length; i++)
         {
             var car = LevelContent.BuildCar(i, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);

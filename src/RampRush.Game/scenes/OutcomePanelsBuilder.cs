@@ -2,6 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 using RampRush.Game.outcome;
 using RampRush.Game.ui;
 
@@ -18,7 +19,7 @@ public static class OutcomePanelsBuilder
     /// <param name="environment">1 or 2 for the level scenes, 3 for free roam (no level-complete panel).</param>
     public static OutcomePanels Build(Transform canvas, int environment)
     {
-        var complete = environment == 3 ? null : LevelComplete(canvas);
+        var complete = GameContent.Current.Environment(environment) is { RatesLevels: false } ? null : LevelComplete(canvas);
         var failed = LevelFailed(canvas);
         var revive = Revive(canvas, failed);
         var freeTime = FreeTime(canvas, failed);

@@ -155,7 +155,7 @@ public static class ShowcaseBuilder
         protected override void LateUpdate()
         {
             var inGarage = garage is not null && garage.activeInHierarchy;
-            var shown = DataCentre.SelectedVehicle is >= 0 and < 10 ? DataCentre.SelectedVehicle : 0;
+            var shown = DataCentre.SelectedVehicle >= 0 && DataCentre.SelectedVehicle < CarCatalog.Count ? DataCentre.SelectedVehicle : 0;
             if (!inGarage && cars.Length > 0)
             {
                 for (var i = 0; i < cars.Length; i++)

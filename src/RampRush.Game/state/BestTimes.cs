@@ -3,6 +3,8 @@ using System.Text;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
 using RampRush.Engine.Timing;
+using RampRush.Game.content;
+using RampRush.Game.content.cars;
 
 namespace RampRush.Game.state;
 
@@ -233,7 +235,7 @@ public static class BestTimes
         {
             if (parts.Length != 6 || !IsKey(parts[0]) || Runs.ContainsKey(parts[0])
                 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) || ticks <= 0
-                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var car) || car >= DataCentre.VehicleNames.Length
+                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var car) || car >= CarCatalog.Count
                 || !DateTime.TryParseExact(parts[3], DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
                 || !IsRunFile(parts[4]) || !TryReadSplits(parts[5], ticks, out var splits))
             {
@@ -243,10 +245,11 @@ public static class BestTimes
             return true;
         }
 
-        /// <summary>"env1_01" to "env2_99": environments 1 and 2 rate levels.</summary>
+        /// <summary>"env1_01" to "env9_99", of an environment of the content registry that rates levels.</summary>
         private static bool IsKey(string key)
-            => key.Length == 7 && key.StartsWith("env", StringComparison.Ordinal) && key[3] is '1' or '2' && key[4] == '_'
-                && char.IsAsciiDigit(key[5]) && char.IsAsciiDigit(key[6]) && key[5..] != "00";
+            => key.Length == 7 && key.StartsWith("env", StringComparison.Ordinal) && char.IsAsciiDigit(key[3]) && key[4] == '_'
+                && char.IsAsciiDigit(key[5]) && char.IsAsciiDigit(key[6]) && key[5..] != "00"
+                && GameContent.Current.Environment(key[3] - '0') is { RatesLevels: true };
 
         /// <summary>Empty, or a plain file name in the run folder (no path, no leading dot, ".run").</summary>
         private static bool IsRunFile(string name)

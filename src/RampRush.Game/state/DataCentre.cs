@@ -1,6 +1,7 @@
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Device;
+using RampRush.Game.content.cars;
 
 namespace RampRush.Game.state;
 
@@ -413,18 +414,21 @@ public class DataCentre : MonoBehaviour
         public static readonly int[] TotalTargetTimeForEnv02 = [300, 240, 300, 330, 230, 360, 300, 330, 240, 300];
         public static readonly bool[] VehicleUnlocked = [true, false, false, false, false, false, false, false, false, false];
         public static readonly string[] VehicleNames = ["Car 01", "Car 02", "Car 03", "Car 04", "Car 05", "Car 06", "Car 07", "Car 08", "Car 09", "Car 10"];
-        public static readonly int[] VehiclePrice = [0, 5000, 10000, 15000, 20000, 25000, 30000, 35000, 40000, 50000, 60000, 80000];
-        public static readonly float[] Car_SPEED = [0.4f, 0.45f, 0.5f, 0.52f, 0.55f, 0.57f, 0.57f, 0.58f, 0.58f, 0.59f];
-        public static readonly float[] Car_ACCEL = [0.3f, 0.35f, 0.4f, 0.42f, 0.44f, 0.46f, 0.47f, 0.47f, 0.48f, 0.48f];
-        public static readonly float[] Car_BRAKES = [0.2f, 0.25f, 0.3f, 0.32f, 0.34f, 0.36f, 0.35f, 0.37f, 0.38f, 0.38f];
-        public static readonly float[] Car_NITRO = [0.44f, 0.48f, 0.52f, 0.58f, 0.55f, 0.59f, 0.58f, 0.58f, 0.62f, 0.64f];
-        public static readonly float[] Car_HAND = [0.25f, 0.35f, 0.45f, 0.48f, 0.52f, 0.55f, 0.45f, 0.48f, 0.52f, 0.55f];
-        public static readonly int[] Car_SPEED_ORIGNAL = [100, 105, 110, 110, 110, 110, 110, 110, 115, 115];
-        public static readonly int[] Car_NITRO_ORIGNAL = [180, 185, 190, 195, 200, 205, 210, 210, 210, 210];
-        public static readonly int[] Car_BRAKES_ORIGNAL = [25000, 25000, 26000, 26000, 26000, 26000, 26000, 26000, 26000, 26000];
-        public static readonly int[] Car_ACCEL_ORIGNAL = [20000, 21000, 22000, 23000, 24000, 25000, 22000, 23000, 24000, 25000];
-        public static readonly int[] Car_HAND_ORIGNAL = [32, 32, 32, 33, 33, 34, 32, 33, 33, 34];
+        public static readonly int[] VehiclePrice = [.. CarCatalog.Shipped.Select(static c => c.Price), 60000, 80000];
+        public static readonly float[] Car_SPEED = Stat(static s => s.Speed);
+        public static readonly float[] Car_ACCEL = Stat(static s => s.Accel);
+        public static readonly float[] Car_BRAKES = Stat(static s => s.Brakes);
+        public static readonly float[] Car_NITRO = Stat(static s => s.Nitro);
+        public static readonly float[] Car_HAND = Stat(static s => s.Handling);
+        public static readonly int[] Car_SPEED_ORIGNAL = Stat(static s => s.SpeedBase);
+        public static readonly int[] Car_NITRO_ORIGNAL = Stat(static s => s.NitroBase);
+        public static readonly int[] Car_BRAKES_ORIGNAL = Stat(static s => s.BrakesBase);
+        public static readonly int[] Car_ACCEL_ORIGNAL = Stat(static s => s.AccelBase);
+        public static readonly int[] Car_HAND_ORIGNAL = Stat(static s => s.HandlingBase);
         public static readonly int[] UpgradeLevel = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
+        /// <summary>A stat of every shipped car, in car order: the catalogue lists them once.</summary>
+        private static T[] Stat<T>(Func<CarStats, T> stat) => [.. CarCatalog.Shipped.Select(c => stat(c.Stats))];
+
         public static readonly int[] DailyRewardArray = [1000, 1200, 1500, 1400, 1300, 1600, 1700, 2000];
     }
 }

@@ -4,6 +4,7 @@ using RampRush.Engine.Device;
 using RampRush.Engine.Timing;
 using RampRush.Engine.UI;
 using RampRush.Game.ads;
+using RampRush.Game.content;
 using RampRush.Game.state;
 
 namespace RampRush.Game.ui;
@@ -91,7 +92,7 @@ public class MainMenuController : IMenuController
     public void Environment01()
     {
         Btn_ClickSound();
-        DataCentre.EnvID = 1;
+        DataCentre.EnvID = ShippedEnvironments.DayRamps;
         DataCentre.backButtonDisable = false;
         if (!DataCentre.noAds && DataCentre.CurrentLevel >= 2)
         {
@@ -102,7 +103,7 @@ public class MainMenuController : IMenuController
     public void Environment02()
     {
         Btn_ClickSound();
-        DataCentre.EnvID = 2;
+        DataCentre.EnvID = ShippedEnvironments.NightCity;
         DataCentre.backButtonDisable = false;
         if (!DataCentre.noAds)
         {
@@ -113,7 +114,7 @@ public class MainMenuController : IMenuController
     public void Environment03()
     {
         Btn_ClickSound();
-        DataCentre.EnvID = 3;
+        DataCentre.EnvID = ShippedEnvironments.FreeRoam;
         DataCentre.backButtonDisable = false;
     }
 

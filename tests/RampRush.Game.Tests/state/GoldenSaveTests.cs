@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Game.content;
 using RampRush.Game.content.cars;
 using RampRush.Game.scenes;
 using RampRush.Game.state;
@@ -93,7 +94,7 @@ public sealed class GoldenSaveTests : IDisposable
         Assert.All(perLevel2, a => Assert.True(LevelContent.LevelCount(2) <= a.Length));
         Assert.True(LevelContent.LevelCount(1) <= DataCentre.LevelsContainerPos_01.Length);
         Assert.True(LevelContent.LevelCount(2) <= DataCentre.LevelsContainerPos_02.Length);
-        Assert.Equal(LevelContent.CarCount, CarCatalog.Count);
+        Assert.Equal(GameContent.Shipped.Cars.Count, CarCatalog.Count);
         Array[] perCar =
         [
             DataCentre.VehicleUnlocked, DataCentre.VehicleNames, DataCentre.VehiclePrice,
@@ -102,6 +103,6 @@ public sealed class GoldenSaveTests : IDisposable
             DataCentre.Car_SPEED_LEVEL, DataCentre.Car_ACCEL_LEVEL, DataCentre.Car_BRAKES_LEVEL, DataCentre.Car_NITRO_LEVEL, DataCentre.Car_HAND_LEVEL,
             DataCentre.SPEED_IMPOV_DECIMAL, DataCentre.ACCEL_IMPOV_DECIMAL, DataCentre.BRAKES_IMPOV_DECIMAL, DataCentre.NITRO_IMPOV_DECIMAL, DataCentre.HAND_IMPOV_DECIMAL,
         ];
-        Assert.All(perCar, a => Assert.True(LevelContent.CarCount <= a.Length));
+        Assert.All(perCar, a => Assert.True(CarCatalog.Count <= a.Length));
     }
 }
