@@ -84,11 +84,12 @@ public static class RunFile
             return "recorded at " + run.TickRate.ToString(CultureInfo.InvariantCulture) + " steps a second, this game runs "
                 + RunRecorder.TickRate.ToString(CultureInfo.InvariantCulture);
         }
-        if (run.Environment is not (1 or 2) || run.Level < 0 || run.Level >= scenes.LevelContent.LevelCount(run.Environment))
+        if (content.GameContent.Current.Environment(run.Environment) is not { RatesLevels: true } environment
+            || run.Level < 0 || run.Level >= environment.LevelCount)
         {
             return "no level " + (run.Level + 1).ToString(CultureInfo.InvariantCulture) + " in environment " + run.Environment.ToString(CultureInfo.InvariantCulture);
         }
-        if (run.Car < 0 || run.Car >= scenes.LevelContent.CarCount)
+        if (run.Car < 0 || run.Car >= content.GameContent.Current.Cars.Count)
         {
             return "no car " + run.Car.ToString(CultureInfo.InvariantCulture);
         }
