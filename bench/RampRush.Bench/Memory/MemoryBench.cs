@@ -1,0 +1,72 @@
+using System.Globalization;
+using RampRush.Engine.Audio;
+using RampRush.Game.content.audio;
+
+namespace RampRush.Bench.Memory;
+
+/// <summary>
+/// `memory`: what building the sounds costs in memory, in a fresh process: resident set (now
+/// and peak, from /proc/self/status) and the managed heap before the build, after it, and after a full
+/// collection, with the bytes the finished clips hold. The peak of a whole level run is measured from
+/// outside (/usr/bin/time -v); this splits out the sound synthesis, its largest single part.
+/// </summary>
+public static class MemoryBench
+{
+    public static int Run(string[] args)
+    {
+        Print("start");
+        var clips = SoundLibrary.BuildAll();
+        Print("after BuildAll");
+        long bytes = 0;
+        foreach (var clip in clips.Values)
+        {
+            bytes += clip.sampleBytes;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {clip.name,-14} {clip.sampleBytes / 1048576.0,7:F2} MB  samples hash {Hash(clip):x16}"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  clips total    {bytes / 1048576.0,7:F2} MB"));
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Print("after full collection");
+        GC.KeepAlive(clips);
+        return 0;
+    }
+
+    private static void Print(string when)
+    {
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{when,-22} rss {Status("VmRSS:"),6:F1} MB  peak rss {Status("VmHWM:"),6:F1} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:F1} MB  committed {info.TotalCommittedBytes / 1048576.0,6:F1} MB  allocated so far {GC.GetTotalAllocatedBytes() / 1048576.0,7:F1} MB"));
+    }
+
+    /// <summary>FNV-1a over the clip's samples as stored, so two builds can be checked sample for sample.</summary>
+    private static ulong Hash(AudioClip clip)
+    {
+        var bytes = clip.pcm16 is { } pcm
+            ? System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan())
+            : System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.samples.AsSpan());
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes)
+        {
+            hash = (hash ^ b) * 1099511628211UL;
+        }
+        return hash;
+    }
+
+    /// <summary>A /proc/self/status line in MB (the kernel gives kB); NaN off Linux.</summary>
+    internal static double Status(string key)
+    {
+        const string path = "/proc/self/status";
+        if (!File.Exists(path))
+        {
+            return double.NaN;
+        }
+        foreach (var line in File.ReadLines(path))
+        {
+            if (line.StartsWith(key, StringComparison.Ordinal))
+            {
+                var kb = line[key.Length..].Trim().Split(' ')[0];
+                return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        return double.NaN;
+    }
+}
