@@ -37,6 +37,19 @@ public static class MemoryBench
             $"{when,-22} rss {Status("VmRSS:"),6:F1} MB  peak rss {Status("VmHWM:"),6:F1} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:F1} MB  committed {info.TotalCommittedBytes / 1048576.0,6:F1} MB  allocated so far {GC.GetTotalAllocatedBytes() / 1048576.0,7:F1} MB"));
     }
 
+    /// <summary>
+    /// Where the process's memory is: resident now and at its peak, split into anonymous pages (the managed
+    /// heap, the runtime, and native mallocs: the GL driver's buffers and textures, raylib, the sound device)
+    /// and file pages (the runtime's and the driver's libraries, LLVM above all under llvmpipe), with the
+    /// managed heap and the bytes the GC has committed beside them.
+    /// </summary>
+    public static void PrintProcess(string when)
+    {
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{when}: rss {Status("VmRSS:"):F1} MB (peak {Status("VmHWM:"):F1}) = anonymous {Status("RssAnon:"):F1} + files {Status("RssFile:"):F1} + shared {Status("RssShmem:"):F1}; managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, GC committed {info.TotalCommittedBytes / 1048576.0:F1} MB"));
+    }
+
     /// <summary>FNV-1a over the clip's samples as stored, so two builds can be checked sample for sample.</summary>
     private static ulong Hash(AudioClip clip)
     {
