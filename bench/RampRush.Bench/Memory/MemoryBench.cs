@@ -48,6 +48,14 @@ public static class MemoryBench
         var info = GC.GetGCMemoryInfo();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{when}: rss {Status("VmRSS:"):F1} MB (peak {Status("VmHWM:"):F1}) = anonymous {Status("RssAnon:"):F1} + files {Status("RssFile:"):F1} + shared {Status("RssShmem:"):F1}; managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, GC committed {info.TotalCommittedBytes / 1048576.0:F1} MB"));
+        // After the last collection: gen 0, 1, 2, the large-object heap (arrays over 85 kB: clips, meshes, colliders) and the pinned heap.
+        string[] heaps = ["gen0", "gen1", "gen2", "large", "pinned"];
+        var sizes = info.GenerationInfo;
+        for (var g = 0; g < sizes.Length && g < heaps.Length; g++)
+        {
+            Console.Write(string.Create(CultureInfo.InvariantCulture, $"  {heaps[g]} {sizes[g].SizeAfterBytes / 1048576.0:F1} MB"));
+        }
+        Console.WriteLine();
     }
 
     /// <summary>FNV-1a over the clip's samples as stored, so two builds can be checked sample for sample.</summary>
