@@ -29,6 +29,10 @@ public static class Program
         {
             return CarKit.CarFeelProbe.Run(args[1..]);
         }
+        if (args.Length > 0 && args[0] == "memory")
+        {
+            return Memory.MemoryBench.Run(args[1..]);
+        }
         if (args.Length > 0 && args[0] == "ads-alloc")
         {
             return Ads.ShowSequenceAllocation.Run(args[1..]);

@@ -5,6 +5,7 @@ using RampRush.Engine.Hosting;
 using RampRush.Engine.Raylib;
 using RampRush.Engine.Timing;
 using RampRush.Game;
+using RampRush.Game.content.audio;
 
 namespace RampRush;
 
@@ -145,6 +146,8 @@ public static class Program
             // The window says so when it finds no sound device; a headless run never looks for one.
             Debug.Log("sound is off: a headless run plays no sound");
         }
+        // The first scene asks for its sounds: synthesised meanwhile, beside the window's opening.
+        SoundBank.BuildInBackground();
         using var host = options.Headless ? EngineHost.CreateHeadless(build, start, options.Fps) : CreateWindowHost(options, build, start);
         if (host is null)
         {

@@ -66,7 +66,32 @@ internal static unsafe class GpuUpload
             }
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Drops raylib's CPU copy of an uploaded (static) mesh: drawing reads only the GPU buffers, the engine
+    /// mesh keeps the source, and a changed mesh is uploaded anew. Without this every mesh stayed in memory
+    /// three times (engine, raylib, driver). UnloadMesh later frees only what is left (null is skipped).
+    /// </summary>
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        if (mesh.VaoId == 0)
+        {
+            // No vertex array (no GL context, or an old GL that draws from the CPU arrays): keep them.
+            return;
+        }
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        Raylib_cs.Raylib.MemFree(mesh.Colors);
+        Raylib_cs.Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     /// <summary>A texture from a procedural pattern, mipmapped and repeating so stripes stay crisp without shimmer.</summary>

@@ -42,23 +42,40 @@ public static class SoundLibrary
         return recipe();
     }
 
-    /// <summary>Builds every clip, the recipes in parallel across the cores; returns when all are done.</summary>
+    /// <summary>Builds every clip and returns when all are done. The effects build in parallel across the
+    /// cores beside the music; the music loops build one after another (each already spreads its notes,
+    /// mix and reverb over the cores), with a full collection after each, so only one loop's scratch
+    /// (its rendered notes and three float buses, about 35 MB) is ever alive: built side by side they held
+    /// about 90 MB at once, all of which stayed resident for the rest of the run.</summary>
     public static IReadOnlyDictionary<string, AudioClip> BuildAll()
     {
         var clips = new AudioClip[names.Count];
-        // The music takes longest: started first, it never waits for a free core behind the effects.
-        var order = new List<int>(names.Count);
-        foreach (var music in new[] { true, false })
+        var music = new List<int>();
+        var effects = new List<int>();
+        for (var i = 0; i < names.Count; i++)
         {
-            for (var i = 0; i < names.Count; i++)
-            {
-                if (names[i].EndsWith("Music", StringComparison.Ordinal) == music)
-                {
-                    order.Add(i);
-                }
-            }
+            (IsMusic(names[i]) ? music : effects).Add(i);
         }
-        Parallel.For(0, order.Count, i => clips[order[i]] = table[order[i]].recipe());
+        Parallel.Invoke(
+            () =>
+            {
+                for (var k = 0; k < music.Count; k++)
+                {
+                    clips[music[k]] = table[music[k]].recipe();
+                    // The loop's scratch is garbage now: reclaim it before the next loop asks for as much,
+                    // and after the last hand the freed pages back, so the window's buffers and the
+                    // renderer do not stack on top of memory nothing uses.
+                    if (k < music.Count - 1)
+                    {
+                        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                    }
+                    else
+                    {
+                        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    }
+                }
+            },
+            () => Parallel.For(0, effects.Count, k => clips[effects[k]] = table[effects[k]].recipe()));
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
         {
@@ -66,6 +83,8 @@ public static class SoundLibrary
         }
         return result;
     }
+
+    private static bool IsMusic(string name) => name.EndsWith("Music", StringComparison.Ordinal);
 
     private static Dictionary<string, Func<AudioClip>> Recipes()
     {
