@@ -145,6 +145,20 @@ public static class LevelBench
             return 1;
         }
         host.RunFrames(120);
+        if (target > 0)
+        {
+            // The game's frames alone (the timed stretch below alternates them with the direct loop's, which the
+            // render scaler would count too): what scale holds the target, and the frame it gives.
+            var held = new FrameTimer();
+            for (var i = 0; i < frames; i++)
+            {
+                held.Begin();
+                host.RunFrame();
+                held.End();
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame target {target} fps: render scale reached {backend.RenderScale} %, scene {backend.SceneSize.Width}x{backend.SceneSize.Height}, frame median {held.Median:F2} ms  p95 {held.P95:F2} ms over {frames} frames"));
+        }
         if (probe)
         {
             // Who allocates in the window's frames, by behaviour and system, before the timed stretch.
