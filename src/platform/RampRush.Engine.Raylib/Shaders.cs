@@ -294,10 +294,11 @@ internal static class Shaders
         }
         """;
 
-    // The edge filter: where the four diagonal neighbours differ enough in brightness, blend along the edge
-    // they describe (perpendicular to the brightness gradient) with up to four bilinear taps, keeping the
-    // narrower blend when the wider one overshoots the neighbourhood. Flat pixels return after five taps.
-    // texel is one pixel of the scene target, in texture coordinates.
+    // The edge filter: where the centre and its four diagonal neighbours differ enough in brightness, blend along
+    // the edge they describe (perpendicular to the brightness gradient) with up to four bilinear taps, keeping the
+    // narrower blend when the wider one overshoots the neighbourhood. The five tests read whole pixels with
+    // texelFetch, which skips the filtering a software renderer pays for on every tap: most pixels are flat and stop
+    // there. texel is one pixel of the scene target in texture coordinates.
     public const string EdgeFilterFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -308,12 +309,14 @@ internal static class Shaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(uv / texel), ivec2(0), last);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
-            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.0312, hi * 0.125))
