@@ -12,7 +12,7 @@ using RampRush.Game;
 namespace RampRush.Bench.Window;
 
 /// <summary>
-/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--ticks] [--probe] [--shots DIR]`:
+/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--ticks] [--probe] [--shots DIR] [--filter on|off] [--scale 50-100] [--target FPS]`:
 /// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
 /// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
 /// meshes from the same camera, frames alternating; then how long building the scene took. `--ticks` names the
@@ -27,6 +27,9 @@ public static class LevelBench
         var width = 1280;
         var height = 720;
         var msaa = false;
+        bool? filter = null;
+        var scale = 100;
+        var target = 0;
         var quality = GraphicsQuality.Medium;
         string? shots = null;
         var breakdown = false;
@@ -79,12 +82,24 @@ public static class LevelBench
                 case "--probe":
                     probe = true;
                     break;
+                case "--filter" when value is "on" or "off":
+                    filter = value == "on";
+                    i++;
+                    break;
+                case "--target" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fps) && fps >= 0:
+                    target = fps;
+                    i++;
+                    break;
+                case "--scale" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var percent) && percent is >= 50 and <= 100:
+                    scale = percent;
+                    i++;
+                    break;
                 case "--shots" when value is not null:
                     shots = value;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --ticks, --probe, --shots DIR)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --ticks, --probe, --shots DIR, --filter on|off, --scale 50-100, --target FPS)");
                     return 2;
             }
         }
@@ -107,7 +122,8 @@ public static class LevelBench
             Game.state.DataCentre.CurrentLevel = chosen;
             Game.state.DataCentre.Save();
         }
-        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, Quality = quality, ShadowMapSize = shadowSize });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Audio = false, Msaa4x = msaa, EdgeFilter = filter, Quality = quality, ShadowMapSize = shadowSize });
+        backend.ApplyDisplay(backend.Mode with { RenderScale = scale, FrameTarget = target });
         var ui = new UiRenderer();
         backend.DisposeWithWindow(ui);
         backend.DrawOverlay = ui.Draw;
@@ -129,6 +145,20 @@ public static class LevelBench
             return 1;
         }
         host.RunFrames(120);
+        if (target > 0)
+        {
+            // The game's frames alone (the timed stretch below alternates them with the direct loop's, which the
+            // render scaler would count too): what scale holds the target, and the frame it gives.
+            var held = new FrameTimer();
+            for (var i = 0; i < frames; i++)
+            {
+                held.Begin();
+                host.RunFrame();
+                held.End();
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame target {target} fps: render scale reached {backend.RenderScale} %, scene {backend.SceneSize.Width}x{backend.SceneSize.Height}, frame median {held.Median:F2} ms  p95 {held.P95:F2} ms over {frames} frames"));
+        }
         if (probe)
         {
             // Who allocates in the window's frames, by behaviour and system, before the timed stretch.
@@ -186,13 +216,24 @@ public static class LevelBench
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);
-            var path = Path.Combine(shots, scene + "-" + GraphicsSettings.Name(quality) + (msaa ? "-msaa" : string.Empty) + ".png");
+            var path = Path.Combine(shots, scene + "-" + GraphicsSettings.Name(quality) + (msaa ? "-msaa" : string.Empty)
+                + (filter is { } f ? (f ? "-filter" : "-nofilter") : string.Empty) + (scale < 100 ? "-" + scale.ToString(CultureInfo.InvariantCulture) : string.Empty) + ".png");
             host.RunFrame();
             Console.WriteLine(backend.TrySaveScreenshot(path, out var error) ? "screenshot " + path : "screenshot failed: " + error);
+            // The same frame with the edge filter forced on and off, for a side-by-side look at the edges.
+            var chosenFilter = backend.EdgeFilter;
+            foreach (var filterOn in new[] { true, false })
+            {
+                backend.EdgeFilter = filterOn;
+                var same = Path.ChangeExtension(path, null) + "-same-" + (filterOn ? "filter" : "nofilter") + ".png";
+                Console.WriteLine(backend.TrySaveScreenshot(same, out var sameError) ? "screenshot " + same : "screenshot failed: " + sameError);
+            }
+            backend.EdgeFilter = chosenFilter;
             FinishView(host, backend, Path.Combine(shots, scene + "-finish.png"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene} {width}x{height}, autopilot driving, {ours.Count} frames each, vsync off, msaa {(backend.MultisampledWindow ? "4x" : "off")}, quality {GraphicsSettings.Name(quality)}, renderer {GraphicsSettings.Renderer}, 3D draw calls {backend.DrawCalls}, direct groups {groups}, cameras enabled {RenderRegistry.Of(host.World).Cameras.Count(c => c.isActiveAndEnabled)}, drawn {backend.CamerasDrawn}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render scale {backend.RenderScale} % (chosen {scale} %, frame target {(target > 0 ? target + " fps" : "none")}), scene drawn at {backend.SceneSize.Width}x{backend.SceneSize.Height}, edge filter {(filter is { } on ? (on ? "on" : "off") : "by quality")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame  median {ours.Median:F2} ms  p95 {ours.P95:F2} ms  (input and world step median {step.Median:F2} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"direct raylib median {direct.Median:F2} ms  p95 {direct.P95:F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio (median) {ours.Median / direct.Median:F2}x  (goals: median <= 8 ms, p95 <= 12 ms, ratio <= 1.25x)"));
@@ -250,7 +291,11 @@ public static class LevelBench
             return;
         }
         Autopilot.SetEngaged(false);
-        camera.GetComponent<ChaseCamera>()!.enabled = false;
+        // The level's main camera need not be the chase camera (the intro's may be on top): stop whichever follows.
+        if (camera.GetComponent<ChaseCamera>() is { } chase)
+        {
+            chase.enabled = false;
+        }
         camera.transform.SetPositionAndRotation(mark.transform.position, mark.transform.rotation);
         holder.transform.GetChild(0).gameObject.SetActive(true);
         host.RunSeconds(1f);

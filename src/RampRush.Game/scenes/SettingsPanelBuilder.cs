@@ -105,39 +105,39 @@ public static class SettingsPanelBuilder
     private static void DisplayPage(Transform page)
     {
         var theme = GameTheme.Look;
-        RowLabel(page, "GraphicsLabel", "Graphics", -160);
+        RowLabel(page, "GraphicsLabel", "Graphics", -150);
         var quality = page.gameObject.AddComponent<GraphicsQualityButtons>();
         string[] names = { "Low", "Medium", "High" };
         for (var i = 0; i < names.Length; i++)
         {
-            var button = Choice(page, "Graphics" + names[i], names[i], i, -160);
+            var button = Choice(page, "Graphics" + names[i], names[i], i, -150);
             button.onClick.AddBinding(quality, "SetQuality", names[i].ToLowerInvariant());
             quality.buttons[i] = button;
         }
 
         var rows = page.gameObject.AddComponent<DisplaySettingsRows>();
-        RowLabel(page, "WindowSizeLabel", "Window size", -232);
+        RowLabel(page, "WindowSizeLabel", "Window size", -214);
         var smaller = UiFactory.CreateButton("WindowSizeDown", page, "<", theme.panelLight);
-        smaller.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -232), new Vector2(80, 60));
+        smaller.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -214), new Vector2(80, 60));
         smaller.onClick.AddBinding(rows, "StepWindowSize", "-1");
         rows.sizeLabel = UiFactory.CreateText("WindowSizeValue", page, "1280 x 720", theme.bodySize, bold: true);
-        rows.sizeLabel.rectTransform.Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 80, -232), new Vector2(320, 60));
+        rows.sizeLabel.rectTransform.Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 80, -214), new Vector2(320, 60));
         var larger = UiFactory.CreateButton("WindowSizeUp", page, ">", theme.panelLight);
-        larger.rectTransform().Place(UiAnchor.TopLeft, new Vector2(630, -232), new Vector2(80, 60));
+        larger.rectTransform().Place(UiAnchor.TopLeft, new Vector2(630, -214), new Vector2(80, 60));
         larger.onClick.AddBinding(rows, "StepWindowSize", "1");
 
-        RowLabel(page, "FullscreenLabel", "Fullscreen", -304);
+        RowLabel(page, "FullscreenLabel", "Fullscreen", -278);
         var fullscreen = UiFactory.CreateButton("FullscreenToggle", page, "Off", theme.panelLight);
-        fullscreen.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -304), new Vector2(150, 60));
+        fullscreen.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -278), new Vector2(150, 60));
         fullscreen.onClick.AddBinding(rows, "ToggleFullscreen");
         rows.fullscreenLabel = fullscreen.GetComponentInChildren<Text>();
-        RowLabel(page, "VSyncLabel", "VSync", -304, 140, 414);
+        RowLabel(page, "VSyncLabel", "VSync", -278, 140, 414);
         var vsync = UiFactory.CreateButton("VSyncToggle", page, "On", theme.panelLight);
-        vsync.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -304), new Vector2(150, 60));
+        vsync.rectTransform().Place(UiAnchor.TopLeft, new Vector2(560, -278), new Vector2(150, 60));
         vsync.onClick.AddBinding(rows, "ToggleVSync");
         rows.vsyncLabel = vsync.GetComponentInChildren<Text>();
 
-        RowLabel(page, "FrameCapLabel", "Frame cap", -376);
+        RowLabel(page, "FrameCapLabel", "Frame cap", -342);
         var x = ChoiceX;
         for (var i = 0; i < DisplaySettings.FrameCaps.Count; i++)
         {
@@ -145,24 +145,39 @@ public static class SettingsPanelBuilder
             var caption = cap == 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture);
             var width = cap == 0 ? 112f : 84f;
             var button = UiFactory.CreateButton("FrameCap" + (cap == 0 ? "None" : caption), page, caption, theme.panelLight);
-            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -376), new Vector2(width, 60));
+            button.rectTransform().Place(UiAnchor.TopLeft, new Vector2(x, -342), new Vector2(width, 60));
             button.GetComponentInChildren<Text>()!.fontSize = theme.bodySize;
             button.onClick.AddBinding(rows, "SetFrameCap", cap.ToString(CultureInfo.InvariantCulture));
             rows.frameCapButtons[i] = button;
             x += width + 8f;
         }
 
+        RowLabel(page, "RenderScaleLabel", "Render scale", -406);
+        var lower = UiFactory.CreateButton("RenderScaleDown", page, "<", theme.panelLight);
+        lower.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX, -406), new Vector2(80, 60));
+        lower.onClick.AddBinding(rows, "StepRenderScale", "-1");
+        rows.renderScaleLabel = UiFactory.CreateText("RenderScaleValue", page, "100 %", theme.bodySize, bold: true);
+        rows.renderScaleLabel.rectTransform.Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 80, -406), new Vector2(100, 60));
+        var higher = UiFactory.CreateButton("RenderScaleUp", page, ">", theme.panelLight);
+        higher.rectTransform().Place(UiAnchor.TopLeft, new Vector2(ChoiceX + 180, -406), new Vector2(80, 60));
+        higher.onClick.AddBinding(rows, "StepRenderScale", "1");
+        var frameTarget = UiFactory.CreateButton("FrameTargetToggle", page, "Hold fps: off", theme.panelLight);
+        frameTarget.rectTransform().Place(UiAnchor.TopLeft, new Vector2(510, -406), new Vector2(200, 60));
+        frameTarget.GetComponentInChildren<Text>()!.fontSize = theme.bodySize;
+        frameTarget.onClick.AddBinding(rows, "CycleFrameTarget");
+        rows.frameTargetLabel = frameTarget.GetComponentInChildren<Text>();
+
         var camera = page.gameObject.AddComponent<CameraSettingsRows>();
-        RowLabel(page, "CameraViewLabel", "Camera", -448);
+        RowLabel(page, "CameraViewLabel", "Camera", -470);
         string[] views = { "Chase", "Far", "Hood" };
         for (var i = 0; i < views.Length; i++)
         {
-            var button = Choice(page, "CameraView" + views[i], views[i], i, -448);
+            var button = Choice(page, "CameraView" + views[i], views[i], i, -470);
             button.onClick.AddBinding(camera, "SetView", views[i].ToLowerInvariant());
             camera.viewButtons[i] = button;
         }
 
-        var (slider, _) = SliderRow(page, "FieldOfView", -520, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
+        var (slider, _) = SliderRow(page, "FieldOfView", -534, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
             CarKit.CameraViewSettings.MinFieldOfView, CarKit.CameraViewSettings.MaxFieldOfView);
         slider.wholeNumbers = true;
         camera.fieldOfViewSlider = slider;

@@ -6,7 +6,7 @@ namespace RampRush.Game.ui;
 
 /// <summary>
 /// The display rows of the settings panel: the window size stepped through the common sizes that fit the
-/// monitor, fullscreen and vsync switches, and the frame cap. Every choice applies to the window at once
+/// monitor, fullscreen and vsync switches, the frame cap, the 3D scene's render scale and the frame-rate target it may be lowered to hold. Every choice applies to the window at once
 /// and is stored (<see cref="DisplaySettings"/>).
 /// </summary>
 public sealed class DisplaySettingsRows : MonoBehaviour
@@ -16,6 +16,11 @@ public sealed class DisplaySettingsRows : MonoBehaviour
     public Text? fullscreenLabel;
 
     public Text? vsyncLabel;
+
+    public Text? renderScaleLabel;
+
+    /// <summary>The frame-rate target button's caption.</summary>
+    public Text? frameTargetLabel;
 
     /// <summary>The frame cap buttons, in the order of <see cref="DisplaySettings.FrameCaps"/>.</summary>
     public Button?[] frameCapButtons = new Button?[5];
@@ -52,6 +57,22 @@ public sealed class DisplaySettingsRows : MonoBehaviour
         Show();
     }
 
+    /// <summary>The render scale buttons' handler: +1 five percent more of the window's pixels on each side, −1 five less (50–100 %).</summary>
+    public void StepRenderScale(int step)
+    {
+        Click();
+        DisplaySettings.StepRenderScale(step);
+        Show();
+    }
+
+    /// <summary>The frame-rate target button's handler: the next target (none, 30, 60, 120 fps, then none again).</summary>
+    public void CycleFrameTarget()
+    {
+        Click();
+        DisplaySettings.CycleFrameTarget();
+        Show();
+    }
+
     private static void Click() => GameObject.Find("AudioManager")?.SendMessage("play", "Click");
 
     private void Show()
@@ -68,6 +89,14 @@ public sealed class DisplaySettingsRows : MonoBehaviour
         if (vsyncLabel != null)
         {
             vsyncLabel.text = mode.VSync ? "On" : "Off";
+        }
+        if (renderScaleLabel != null)
+        {
+            renderScaleLabel.text = mode.RenderScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        }
+        if (frameTargetLabel != null)
+        {
+            frameTargetLabel.text = mode.FrameTarget > 0 ? "Hold " + mode.FrameTarget.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps" : "Hold fps: off";
         }
         ChoiceRow.Highlight(frameCapButtons, IndexOf(mode.FrameCap));
     }

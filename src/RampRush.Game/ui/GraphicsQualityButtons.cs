@@ -5,8 +5,8 @@ using RampRush.Engine.UI;
 namespace RampRush.Game.ui;
 
 /// <summary>
-/// The graphics row of the settings panel: one button per quality, the one in force highlighted. Shadows change
-/// at once; multisampling when the game next starts (the window keeps the one it opened with).
+/// The graphics row of the settings panel: one button per quality, the one in force highlighted. Shadows and the
+/// edge filter change at once; multisampling when the game next starts (the window keeps the one it opened with).
 /// </summary>
 public sealed class GraphicsQualityButtons : MonoBehaviour
 {

@@ -21,7 +21,9 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudio audio;
     private readonly RaylibInput devices = new();
     private readonly List<IDisposable> windowResources = new();
+    private readonly RenderScaler scaler = new();
     private World? lastWorld;
+    private double lastPresent = -1;
     private bool disposed;
 
     /// <summary>Opens the window (and the sound device). Check <see cref="TryCheckDisplay"/> first: without a display raylib aborts the process.</summary>
@@ -37,17 +39,18 @@ public sealed class RaylibBackend : IBackend
             flags |= ConfigFlags.VSyncHint;
         }
         // Multisampling is fixed when the window opens, but which GPU it runs on is known only once it is
-        // open. Without a choice made, a hidden window asks first and is opened again only if the GPU's
-        // default wants multisampling.
+        // open. Unless told, a hidden window asks first whenever the quality could want multisampling (the
+        // default, or high, which on a software renderer filters its edges instead), and is opened again
+        // only if the GPU's profile wants it.
         var chosen = this.options.Quality;
-        var msaa = this.options.Msaa4x ?? (chosen is { } q && GraphicsSettings.Profile(q).Msaa4x);
-        var probe = this.options.Msaa4x is null && chosen is null;
+        var probe = this.options.Msaa4x is null && (chosen is not { } q || GraphicsSettings.Profile(q, string.Empty).Msaa4x);
+        var msaa = this.options.Msaa4x ?? false;
         OpenWindow(flags | (msaa ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
         var gpu = ReadRenderer();
         var quality = chosen ?? GraphicsSettings.DefaultFor(gpu);
         if (probe)
         {
-            if (GraphicsSettings.Profile(quality).Msaa4x)
+            if (GraphicsSettings.Profile(quality, gpu).Msaa4x)
             {
                 Raylib_cs.Raylib.CloseWindow();
                 msaa = true;
@@ -63,7 +66,7 @@ public sealed class RaylibBackend : IBackend
         Debug.Log("graphics: renderer " + (gpu.Length == 0 ? "unknown" : gpu) + ", quality " + GraphicsSettings.Name(quality)
             + (chosen is null ? " (default for this renderer)" : " (chosen)") + ", msaa " + (msaa ? "4x" : "off"));
         MultisampledWindow = msaa;
-        renderer = new SceneRenderer(this.options.ShadowMapSize);
+        renderer = new SceneRenderer(this.options.ShadowMapSize) { MultisampledWindow = msaa, EdgeFilterOverride = this.options.EdgeFilter };
         audio = new RaylibAudio(this.options.Audio);
     }
 
@@ -106,12 +109,25 @@ public sealed class RaylibBackend : IBackend
         set => renderer.InstanceThreshold = Math.Max(value, 1);
     }
 
+    /// <summary>Forces the edge filter on or off; null follows the graphics quality (benchmarks: the same frame both ways).</summary>
+    internal bool? EdgeFilter
+    {
+        get => renderer.EdgeFilterOverride;
+        set => renderer.EdgeFilterOverride = value;
+    }
+
     /// <summary>False draws the shadow maps but no surface looks them up (benchmarks).</summary>
     internal bool ShadowLookups
     {
         get => renderer.ShadowLookups;
         set => renderer.ShadowLookups = value;
     }
+
+    /// <summary>The 3D scene's render scale in force, percent: the player's, or lowered to hold the frame-rate target.</summary>
+    public int RenderScale => scaler.Scale;
+
+    /// <summary>The pixel size the 3D scene was last drawn at (the UI is drawn at the window's).</summary>
+    public (int Width, int Height) SceneSize => renderer.SceneSize;
 
     /// <summary>Cameras drawn in the last frame: those under a camera that clears the colour are skipped (benchmarks).</summary>
     public int CamerasDrawn => renderer.CamerasDrawn;
@@ -164,7 +180,14 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public void ApplyDisplay(DisplayMode mode)
     {
-        mode = mode with { Width = Math.Max(mode.Width, 320), Height = Math.Max(mode.Height, 180), FrameCap = Math.Max(mode.FrameCap, 0) };
+        mode = mode with
+        {
+            Width = Math.Max(mode.Width, 320),
+            Height = Math.Max(mode.Height, 180),
+            FrameCap = Math.Max(mode.FrameCap, 0),
+            RenderScale = Math.Clamp(mode.RenderScale, DisplaySettings.MinRenderScale, DisplaySettings.MaxRenderScale),
+            FrameTarget = Math.Max(mode.FrameTarget, 0),
+        };
         var before = Mode;
         if (mode.VSync != before.VSync)
         {
@@ -203,6 +226,7 @@ public sealed class RaylibBackend : IBackend
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         Mode = mode;
+        scaler.Use(mode);
     }
 
     private void OpenWindow(ConfigFlags flags)
@@ -258,6 +282,14 @@ public sealed class RaylibBackend : IBackend
     public void Present(World world)
     {
         lastWorld = world;
+        // The whole frame period, swap and cap included, is what the frame-rate target holds.
+        var now = Raylib_cs.Raylib.GetTime();
+        if (lastPresent >= 0)
+        {
+            scaler.Frame(now - lastPresent);
+        }
+        lastPresent = now;
+        renderer.RenderScale = scaler.Scale;
         TakeSnapshots(world);
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(world);

@@ -16,6 +16,9 @@ public sealed record RaylibBackendOptions
     /// <summary>4× multisampling of the window's frame buffer; null follows the graphics quality.</summary>
     public bool? Msaa4x { get; init; }
 
+    /// <summary>The edge filter over the 3D scene; null follows the graphics quality (benchmarks compare it on and off).</summary>
+    public bool? EdgeFilter { get; init; }
+
     /// <summary>The quality the player chose; null takes the default for the GPU the window reports.</summary>
     public Rendering.GraphicsQuality? Quality { get; init; }
 

@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader depthInstanced;
     private readonly SkyDome sky = new();
     private readonly ParticleRenderer particles = new();
+    private readonly SceneTarget sceneTarget = new();
     private readonly ShadowMap? shadowMap;
     private readonly DrawList drawList = new();
     private readonly FrameLighting lighting = new();
@@ -83,6 +84,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>False draws the shadow map but lets no surface look it up (benchmarks: what the lookups cost).</summary>
     internal bool ShadowLookups { get; set; } = true;
 
+    /// <summary>True when the window opened with 4× multisampling (a scaled scene loses it and is filtered instead).</summary>
+    public bool MultisampledWindow { get; init; }
+
+    /// <summary>Forces the edge filter on or off; null follows the graphics quality.</summary>
+    public bool? EdgeFilterOverride { get; set; }
+
+    /// <summary>The 3D scene's size in percent of the window's on each side (50–100); the UI is always drawn at full size.</summary>
+    public int RenderScale { get; set; } = 100;
+
+    /// <summary>The pixel size the 3D scene was last drawn at.</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
+
     /// <summary>Cameras drawn in the last frame (benchmarks).</summary>
     public int CamerasDrawn { get; private set; }
 
@@ -134,13 +147,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             DrawShadowMap(main, lighting.SunDirection);
         }
+        // Off the window when the scene is scaled or filtered; a snapshot already draws into its own target.
+        var scaled = SceneTarget.ScaledSize(width, height, RenderScale);
+        var smooth = EdgeFilterOverride ?? (profile.EdgeFilter || (profile.Msaa4x && MultisampledWindow && scaled != (width, height)));
+        var offscreen = only is null && sceneTarget.Valid && (smooth || scaled != (width, height)) && sceneTarget.Begin(scaled.Width, scaled.Height);
+        var (sceneWidth, sceneHeight) = offscreen ? scaled : (width, height);
         // A camera that clears the colour covers the whole window, so every camera drawn before it would be
         // painted over unseen (a level keeps its intro cameras enabled under the chase camera): start there.
         var from = CameraOrder.FirstVisible(cameras);
         for (var i = from; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i], environment, registry, width, height, i == from);
+            DrawCamera(cameras[i], environment, registry, sceneWidth, sceneHeight, i == from);
         }
+        if (offscreen)
+        {
+            sceneTarget.End(width, height, smooth);
+        }
+        SceneSize = (sceneWidth, sceneHeight);
         CamerasDrawn = cameras.Count - from;
         EndFrame();
     }
@@ -158,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.UnloadShader(depthInstanced);
         sky.Dispose();
         particles.Dispose();
+        sceneTarget.Dispose();
         MaterialMaps.Free(litMaterial);
         MaterialMaps.Free(litInstancedMaterial);
         MaterialMaps.Free(depthMaterial);

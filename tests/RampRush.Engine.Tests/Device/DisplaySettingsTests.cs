@@ -46,6 +46,9 @@ public sealed class DisplaySettingsTests : IDisposable
     [InlineData("string|WindowSize|2560x1440\n", 1920, 1080, "2560x1440", false, "2560x1440 windowed, vsync on, frame cap unlimited")]
     // Unreadable values take their defaults, each with a warning.
     [InlineData("string|WindowSize|huge\nint|FrameCap|75\nstring|VSync|yes\n", 1920, 1080, null, false, "1280x720 windowed, vsync on, frame cap unlimited")]
+    // The render scale and frame-rate target; out of range or not offered, each is unreadable.
+    [InlineData("int|RenderScale|70\nint|FrameTarget|60\n", 1920, 1080, null, false, "1280x720 windowed, vsync on, frame cap unlimited, render scale 70 %, frame target 60 fps")]
+    [InlineData("int|RenderScale|40\nint|FrameTarget|45\nstring|VSync|yes\n", 1920, 1080, null, false, "1280x720 windowed, vsync on, frame cap unlimited")]
     public void The_start_takes_the_stored_mode_under_the_command_line(string stored, int monitorWidth, int monitorHeight, string? size, bool fullscreen, string expected)
     {
         (int, int)? given = size is null ? null : (int.Parse(size.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture));
@@ -53,7 +56,7 @@ public sealed class DisplaySettingsTests : IDisposable
         Assert.Equal(expected, mode.ToString());
         Assert.Equal(mode, Assert.Single(window.DisplayRequests));
         Assert.DoesNotContain(log, l => l.Contains("larger than this monitor", StringComparison.Ordinal));
-        Assert.Equal(stored.Contains("huge", StringComparison.Ordinal) ? 3 : 0, log.Count(l => l.Contains("does not read", StringComparison.Ordinal)));
+        Assert.Equal(stored.Contains("huge", StringComparison.Ordinal) || stored.Contains("|40", StringComparison.Ordinal) ? 3 : 0, log.Count(l => l.Contains("does not read", StringComparison.Ordinal)));
         // The command line is never stored.
         Assert.Equal(stored.Replace("|", "\t", StringComparison.Ordinal), File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
     }
@@ -128,5 +131,45 @@ public sealed class DisplaySettingsTests : IDisposable
         {
             Assert.Equal((width, height), (w, h));
         }
+    }
+
+    [Fact]
+    public void The_render_scale_steps_by_five_between_50_and_100_and_the_frame_target_cycles_and_both_are_stored()
+    {
+        var (_, window, _) = StartWith("int|RenderScale|87\n", (1920, 1080));
+        Assert.Equal(87, window.Mode.RenderScale);
+        // Off the 5 % grid, a step lands on its neighbour; the ends hold.
+        Assert.Equal(new[] { 85, 80 }, new[] { DisplaySettings.StepRenderScale(-1), DisplaySettings.StepRenderScale(-1) });
+        for (var i = 0; i < 12; i++)
+        {
+            DisplaySettings.StepRenderScale(-1);
+        }
+        Assert.Equal(50, window.Mode.RenderScale);
+        for (var i = 0; i < 12; i++)
+        {
+            DisplaySettings.StepRenderScale(1);
+        }
+        Assert.Equal(100, window.Mode.RenderScale);
+        DisplaySettings.SetRenderScale(65);
+        using (var log = new LogCapture())
+        {
+            DisplaySettings.SetRenderScale(49);
+            DisplaySettings.SetRenderScale(101);
+            DisplaySettings.SetFrameTarget(45);
+            Assert.Equal(2, log.Texts().Count(l => l.Contains("no render scale of", StringComparison.Ordinal)));
+            Assert.Contains(log.Texts(), l => l.Contains("no frame-rate target of 45", StringComparison.Ordinal));
+        }
+        Assert.Equal(65, window.Mode.RenderScale);
+
+        Assert.Equal(new[] { 30, 60, 120, 0, 30 }, Enumerable.Range(0, 5).Select(_ => DisplaySettings.CycleFrameTarget()).ToArray());
+        Assert.Equal(30, window.Mode.FrameTarget);
+        Assert.Equal((65, 30), (PlayerPrefs.GetInt(DisplaySettings.RenderScaleKey), PlayerPrefs.GetInt(DisplaySettings.FrameTargetKey)));
+
+        PlayerPrefs.Reload();
+        var next = new HeadlessBackend();
+        DisplaySettings.Attach(next);
+        var mode = DisplaySettings.Start();
+        Assert.Equal((65, 30), (mode.RenderScale, mode.FrameTarget));
+        Assert.Equal(mode, Assert.Single(next.DisplayRequests));
     }
 }

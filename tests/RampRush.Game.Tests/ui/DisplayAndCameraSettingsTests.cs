@@ -75,6 +75,47 @@ public class DisplayAndCameraSettingsTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void The_render_scale_row_steps_the_3D_scale_and_cycles_the_frame_target_and_the_next_start_keeps_them()
+    {
+        var folder = TestFolders.New("render-scale");
+        using (var menu = MenuScene.Start(folder: folder))
+        {
+            var window = (HeadlessBackend)menu.Host.Backend;
+            DisplaySettings.Start();
+            menu.ClickNamed("SettingsButton");
+            menu.Click("ShowPage", "display");
+            Assert.Equal("100 %", Label("RenderScaleValue"));
+            Assert.Equal("Hold fps: off", Label("FrameTargetToggle/Text"));
+
+            // Up from 100 % stays; down stops at 50 %.
+            menu.ClickNamed("RenderScaleUp");
+            Assert.Equal(100, window.Mode.RenderScale);
+            for (var i = 0; i < 12; i++)
+            {
+                menu.ClickNamed("RenderScaleDown");
+            }
+            Assert.Equal(50, window.Mode.RenderScale);
+            menu.ClickNamed("RenderScaleUp");
+            menu.ClickNamed("RenderScaleUp");
+            Assert.Equal("60 %", Label("RenderScaleValue"));
+
+            menu.ClickNamed("FrameTargetToggle");
+            menu.ClickNamed("FrameTargetToggle");
+            Assert.Equal("Hold 60 fps", Label("FrameTargetToggle/Text"));
+            Assert.Equal(DisplayMode.Default with { RenderScale = 60, FrameTarget = 60 }, window.Mode);
+            // Every step reached the window as it was clicked.
+            Assert.Equal(new[] { 100, 95 }, window.DisplayRequests.Skip(1).Take(2).Select(m => m.RenderScale));
+        }
+
+        using (var next = MenuScene.Start(folder: folder, keepState: true))
+        {
+            PlayerPrefs.Reload();
+            Assert.Equal(DisplayMode.Default with { RenderScale = 60, FrameTarget = 60 }, DisplaySettings.Start());
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     private static string Label(string path)
     {
         var parts = path.Split('/');

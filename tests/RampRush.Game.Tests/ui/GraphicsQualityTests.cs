@@ -25,6 +25,23 @@ public sealed class GraphicsQualityTests : IDisposable
         Assert.True(GraphicsSettings.Profile(quality).Shadows);
     }
 
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", false, true)]
+    [InlineData("softpipe", false, true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", true, false)]
+    // No window yet: counted as a GPU, so a window that may want multisampling asks its GPU first.
+    [InlineData("", true, false)]
+    public void HighSmoothsEdgesWithMultisamplingOnAGpuAndWithTheEdgeFilterOnASoftwareRenderer(string renderer, bool msaa, bool filter)
+    {
+        var high = GraphicsSettings.Profile(GraphicsQuality.High, renderer);
+        Assert.Equal((msaa, filter, true), (high.Msaa4x, high.EdgeFilter, high.SoftShadows));
+        foreach (var lower in new[] { GraphicsQuality.Low, GraphicsQuality.Medium })
+        {
+            var profile = GraphicsSettings.Profile(lower, renderer);
+            Assert.False(profile.Msaa4x || profile.EdgeFilter);
+        }
+    }
+
     [Fact]
     public void TheSettingsRowStoresTheChoiceHighlightsItAndIgnoresAnUnknownName()
     {

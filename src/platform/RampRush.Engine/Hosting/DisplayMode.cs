@@ -2,16 +2,20 @@ namespace RampRush.Engine.Hosting;
 
 /// <summary>
 /// What the window is asked to be: its size in pixels (the size it returns to when fullscreen ends),
-/// borderless fullscreen, vsync, and a frame cap in frames per second (0: none).
+/// borderless fullscreen, vsync, a frame cap in frames per second (0: none), the 3D scene's render scale in
+/// percent of the window on each side (50–100; the UI is drawn at full size), and a frame-rate target in frames
+/// per second that the window holds by lowering the render scale (0: none).
 /// </summary>
-public readonly record struct DisplayMode(int Width, int Height, bool Fullscreen, bool VSync, int FrameCap)
+public readonly record struct DisplayMode(int Width, int Height, bool Fullscreen, bool VSync, int FrameCap, int RenderScale = 100, int FrameTarget = 0)
 {
     /// <summary>How a window opens when nothing is stored: 1280×720 in a window, vsync on, no frame cap.</summary>
     public static DisplayMode Default { get; } = new(1280, 720, false, true, 0);
 
     public override string ToString()
         => DisplaySettings.SizeName(Width, Height) + (Fullscreen ? " fullscreen" : " windowed") + ", vsync " + (VSync ? "on" : "off")
-            + ", frame cap " + DisplaySettings.FrameCapName(FrameCap);
+            + ", frame cap " + DisplaySettings.FrameCapName(FrameCap)
+            + (RenderScale != 100 ? ", render scale " + RenderScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %" : string.Empty)
+            + (FrameTarget > 0 ? ", frame target " + FrameTarget.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps" : string.Empty);
 }
 
 /// <summary>The window as the display settings see it: the window backend and the headless stand-in.</summary>

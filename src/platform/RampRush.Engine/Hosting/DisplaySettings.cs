@@ -4,7 +4,8 @@ using RampRush.Engine.Device;
 namespace RampRush.Engine.Hosting;
 
 /// <summary>
-/// The player's display choices: window size, fullscreen, vsync and frame cap, stored in the settings
+/// The player's display choices: window size, fullscreen, vsync, frame cap, the 3D scene's render scale and a
+/// frame-rate target, stored in the settings
 /// store and put to the window that is attached (each backend attaches itself when the host starts).
 /// Every choice applies at once. The command line's --window and --fullscreen win for their run only:
 /// they are never stored.
@@ -16,6 +17,18 @@ public static class DisplaySettings
     public const string FullscreenKey = "Fullscreen";
     public const string VSyncKey = "VSync";
     public const string FrameCapKey = "FrameCap";
+
+    /// <summary>Settings-store keys of the 3D scene's render scale (percent, 50–100) and the frame-rate target (frames per second, 0: none).</summary>
+    public const string RenderScaleKey = "RenderScale";
+    public const string FrameTargetKey = "FrameTarget";
+
+    /// <summary>The render scale's range and step in percent.</summary>
+    public const int MinRenderScale = 50;
+    public const int MaxRenderScale = 100;
+    public const int RenderScaleStep = 5;
+
+    /// <summary>The frame-rate targets offered, frames per second, in the order the settings cycle them; 0 is none.</summary>
+    public static readonly IReadOnlyList<int> FrameTargets = [0, 30, 60, 120];
 
     /// <summary>Common window sizes, smallest first; the settings offer those that fit the monitor.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> Sizes =
@@ -111,7 +124,9 @@ public static class DisplaySettings
                 Unreadable(FrameCapKey, value == int.MinValue ? PlayerPrefs.GetString(FrameCapKey) : value.ToString(CultureInfo.InvariantCulture), quiet);
             }
         }
-        return new DisplayMode(width, height, Flag(FullscreenKey, d.Fullscreen, quiet), Flag(VSyncKey, d.VSync, quiet), cap);
+        var scale = StoredInt(RenderScaleKey, d.RenderScale, static v => v is >= MinRenderScale and <= MaxRenderScale, quiet);
+        var target = StoredInt(FrameTargetKey, d.FrameTarget, static v => FrameTargets.Contains(v), quiet);
+        return new DisplayMode(width, height, Flag(FullscreenKey, d.Fullscreen, quiet), Flag(VSyncKey, d.VSync, quiet), cap, scale, target);
     }
 
     /// <summary>The sizes of <see cref="Sizes"/> the monitor can hold; the default alone when none does.</summary>
@@ -202,6 +217,59 @@ public static class DisplaySettings
         PlayerPrefs.SetInt(FrameCapKey, framesPerSecond);
     }
 
+    /// <summary>The 3D scene's render scale in percent (50–100): applied and stored; anything else is logged and ignored.</summary>
+    public static void SetRenderScale(int percent)
+    {
+        if (percent is < MinRenderScale or > MaxRenderScale)
+        {
+            Debug.LogWarning("display: no render scale of " + percent.ToString(CultureInfo.InvariantCulture) + " % (50 to 100)");
+            return;
+        }
+        Apply(Current with { RenderScale = percent });
+        PlayerPrefs.SetInt(RenderScaleKey, percent);
+    }
+
+    /// <summary>The render scale one step (5 %) up (<paramref name="step"/> +1) or down (−1), stopping at 50 and 100. Returns the scale chosen.</summary>
+    public static int StepRenderScale(int step)
+    {
+        var now = Current.RenderScale;
+        // A stored value off the 5 % grid steps to its neighbour on the grid.
+        var next = step > 0
+            ? ((now / RenderScaleStep) + 1) * RenderScaleStep
+            : ((now + RenderScaleStep - 1) / RenderScaleStep - 1) * RenderScaleStep;
+        next = Math.Clamp(step == 0 ? now : next, MinRenderScale, MaxRenderScale);
+        SetRenderScale(next);
+        return next;
+    }
+
+    /// <summary>One of <see cref="FrameTargets"/>: applied and stored; anything else is logged and ignored.</summary>
+    public static void SetFrameTarget(int framesPerSecond)
+    {
+        if (!FrameTargets.Contains(framesPerSecond))
+        {
+            Debug.LogWarning("display: no frame-rate target of " + framesPerSecond.ToString(CultureInfo.InvariantCulture) + " (offered: none, 30, 60, 120)");
+            return;
+        }
+        Apply(Current with { FrameTarget = framesPerSecond });
+        PlayerPrefs.SetInt(FrameTargetKey, framesPerSecond);
+    }
+
+    /// <summary>The next frame-rate target of <see cref="FrameTargets"/> after the one in force, back to none after the last. Returns it.</summary>
+    public static int CycleFrameTarget()
+    {
+        var at = -1;
+        for (var i = 0; i < FrameTargets.Count; i++)
+        {
+            if (FrameTargets[i] == Current.FrameTarget)
+            {
+                at = i;
+            }
+        }
+        var next = FrameTargets[(at + 1) % FrameTargets.Count];
+        SetFrameTarget(next);
+        return next;
+    }
+
     /// <summary>Puts the window in <paramref name="mode"/>. Each choice stores only its own value, so what the
     /// command line set for this run is not stored by a change to something else.</summary>
     private static void Apply(DisplayMode mode)
@@ -241,6 +309,21 @@ public static class DisplaySettings
             }
         }
         return -1;
+    }
+
+    private static int StoredInt(string key, int fallback, Func<int, bool> valid, bool quiet)
+    {
+        if (!PlayerPrefs.HasKey(key))
+        {
+            return fallback;
+        }
+        var value = PlayerPrefs.GetInt(key, int.MinValue);
+        if (value != int.MinValue && valid(value))
+        {
+            return value;
+        }
+        Unreadable(key, value == int.MinValue ? PlayerPrefs.GetString(key) : value.ToString(CultureInfo.InvariantCulture), quiet);
+        return fallback;
     }
 
     private static bool Flag(string key, bool fallback, bool quiet)

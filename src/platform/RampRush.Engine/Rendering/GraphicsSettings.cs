@@ -24,11 +24,21 @@ public static class GraphicsSettings
 
     public static GraphicsQuality DefaultFor(string renderer) => IsSoftwareRenderer(renderer) ? GraphicsQuality.Medium : GraphicsQuality.High;
 
-    public static GraphicsProfile Profile(GraphicsQuality quality) => quality switch
+    /// <summary>What <paramref name="quality"/> turns on for the renderer of this run's window (<see cref="Renderer"/>).</summary>
+    public static GraphicsProfile Profile(GraphicsQuality quality) => Profile(quality, Renderer);
+
+    /// <summary>
+    /// What <paramref name="quality"/> turns on for <paramref name="renderer"/>. The one place that picks the
+    /// anti-aliasing: high smooths its edges with multisampling on a real GPU and with the edge filter on a
+    /// software renderer, where multisampling doubles the frame. An unknown renderer (no window yet) counts as a GPU.
+    /// </summary>
+    public static GraphicsProfile Profile(GraphicsQuality quality, string renderer) => quality switch
     {
         GraphicsQuality.Low => new GraphicsProfile(Msaa4x: false, Shadows: false, SoftShadows: false),
         GraphicsQuality.Medium => new GraphicsProfile(Msaa4x: false, Shadows: true, SoftShadows: false),
-        _ => new GraphicsProfile(Msaa4x: true, Shadows: true, SoftShadows: true),
+        _ => IsSoftwareRenderer(renderer)
+            ? new GraphicsProfile(Msaa4x: false, Shadows: true, SoftShadows: true, EdgeFilter: true)
+            : new GraphicsProfile(Msaa4x: true, Shadows: true, SoftShadows: true),
     };
 
     public static string Name(GraphicsQuality quality) => quality switch
