@@ -12,11 +12,13 @@ using RampRush.Game;
 namespace RampRush.Bench.Window;
 
 /// <summary>
-/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--ticks] [--probe] [--shots DIR] [--filter on|off] [--scale 50-100] [--target FPS]`:
+/// `level [--scene NAME] [--level N] [--frames N] [--width W] [--height H] [--msaa] [--quality low|medium|high] [--shadow-size N] [--breakdown] [--ticks] [--probe] [--warm-up S] [--shots DIR] [--filter on|off] [--scale 50-100] [--target FPS]`:
 /// a level scene of the game (default the proving ground; `ProvingGroundDusk` is a dusk stand-in) in the window
 /// with vsync off, the autopilot driving, timed frame by frame against a direct raylib loop drawing the same
 /// meshes from the same camera, frames alternating; then how long building the scene took. `--ticks` names the
-/// types allocated in the timed frames; `--probe` first runs the frames through the allocation probe.
+/// types allocated in the timed frames; `--probe` first runs the frames through the allocation probe. The timed
+/// frames start after `--warm-up` seconds (10 unless told) of the level's own time with the autopilot driving, so
+/// the level's start (intro fly-over, ad loads, the banner after 4 s) is over, as in the headless `steady-alloc`.
 /// </summary>
 public static class LevelBench
 {
@@ -35,6 +37,7 @@ public static class LevelBench
         var breakdown = false;
         var ticks = false;
         var probe = false;
+        var warmUp = 10.0;
         int? level = null;
         var shadowSize = new RaylibBackendOptions().ShadowMapSize;
         for (var i = 0; i < args.Length; i++)
@@ -94,12 +97,16 @@ public static class LevelBench
                     scale = percent;
                     i++;
                     break;
+                case "--warm-up" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0:
+                    warmUp = seconds;
+                    i++;
+                    break;
                 case "--shots" when value is not null:
                     shots = value;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --ticks, --probe, --shots DIR, --filter on|off, --scale 50-100, --target FPS)");
+                    Console.Error.WriteLine("level: bad option " + args[i] + " (use --scene NAME, --frames N, --width W, --height H, --msaa, --quality low|medium|high, --level N, --shadow-size N, --breakdown, --ticks, --probe, --warm-up S, --shots DIR, --filter on|off, --scale 50-100, --target FPS)");
                     return 2;
             }
         }
@@ -145,6 +152,12 @@ public static class LevelBench
             return 1;
         }
         host.RunFrames(120);
+        // Real time, not game time: a stunt's slow motion would stretch a game-time warm-up.
+        var warmEnd = host.World.Time.UnscaledTime + warmUp;
+        while (host.World.Time.UnscaledTime < warmEnd)
+        {
+            host.RunFrame();
+        }
         if (target > 0)
         {
             // The game's frames alone (the timed stretch below alternates them with the direct loop's, which the

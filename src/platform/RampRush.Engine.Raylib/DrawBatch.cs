@@ -15,12 +15,12 @@ public sealed class DrawBatch
         ReceiveShadows = receiveShadows;
     }
 
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
 
     /// <summary>Null in the shadow pass, where only the shape counts.</summary>
-    public Material? Material { get; }
+    public Material? Material { get; private set; }
 
-    public bool ReceiveShadows { get; }
+    public bool ReceiveShadows { get; private set; }
 
     /// <summary>Object-to-world matrices in raylib's convention; the first <see cref="Count"/> are this frame's.</summary>
     public Matrix4x4[] Transforms => transforms;
@@ -40,4 +40,21 @@ public sealed class DrawBatch
     }
 
     internal void Reset() => Count = 0;
+
+    /// <summary>Takes the batch for another group (a dropped group's batch, with its matrix array kept).</summary>
+    internal void Reuse(Mesh mesh, Material? material, bool receiveShadows)
+    {
+        Mesh = mesh;
+        Material = material;
+        ReceiveShadows = receiveShadows;
+        Count = 0;
+    }
+
+    /// <summary>Lets go of the mesh and material of a dropped group while the batch waits for reuse.</summary>
+    internal void Release()
+    {
+        Mesh = null!;
+        Material = null;
+        Count = 0;
+    }
 }

@@ -15,6 +15,7 @@ public sealed class DrawList
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> shadow = new();
     private readonly List<DrawItem> transparent = new();
+    private readonly Stack<DrawBatch> spare = new();
     private readonly Comparison<DrawItem> farFirst;
     private Vector3 sortFrom;
     private long frame;
@@ -53,7 +54,7 @@ public sealed class DrawList
         {
             if (!shadowByMesh.TryGetValue(mesh, out var caster))
             {
-                caster = new DrawBatch(mesh, null, false);
+                caster = Take(mesh, null, false);
                 shadowByMesh[mesh] = caster;
             }
             if (caster.Count == 0)
@@ -71,7 +72,7 @@ public sealed class DrawList
         var key = (mesh, material, receiveShadows);
         if (!opaqueByKey.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(mesh, material, receiveShadows);
+            batch = Take(mesh, material, receiveShadows);
             opaqueByKey[key] = batch;
         }
         if (batch.Count == 0)
@@ -89,6 +90,17 @@ public sealed class DrawList
         transparent.Sort(farFirst);
     }
 
+    // A dropped group's batch for the next new group: blinking arrows come back after their group was dropped.
+    private DrawBatch Take(Mesh mesh, Material? material, bool receiveShadows)
+    {
+        if (spare.TryPop(out var batch))
+        {
+            batch.Reuse(mesh, material, receiveShadows);
+            return batch;
+        }
+        return new DrawBatch(mesh, material, receiveShadows);
+    }
+
     private void Drop<TKey>(Dictionary<TKey, DrawBatch> byKey, List<DrawBatch> used) where TKey : notnull
     {
         // Removing while enumerating is allowed for Dictionary and allocates nothing.
@@ -99,6 +111,8 @@ public sealed class DrawList
                 if (frame - batch.LastUsed > IdleFrames)
                 {
                     byKey.Remove(key);
+                    batch.Release();
+                    spare.Push(batch);
                 }
             }
         }

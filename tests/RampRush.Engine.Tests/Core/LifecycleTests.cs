@@ -28,6 +28,35 @@ public class LifecycleTests
         protected override void OnDestroy() => Calls.Add(Label + ".OnDestroy");
     }
 
+    // Its own class, so no other test has looked it up before it is added.
+    private sealed class Dormant : MonoBehaviour
+    {
+        public int Updates;
+
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_behaviour_added_disabled_costs_no_reflection_when_first_enabled_mid_run()
+    {
+        using var host = TestHost.WithEmptyScene(fps: 60);
+        Dormant? dormant = null;
+        host.World.RunBuild(() =>
+        {
+            var go = new GameObject("Gate");
+            dormant = go.AddComponent<Dormant>();
+            dormant.enabled = false;
+        });
+        host.RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        dormant!.enabled = true;
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A list of the frame loop may grow by a few references; the class's look-up is about 1.3 KB.
+        Assert.True(spent < 256, $"enabling allocated {spent} B");
+        host.RunFrame();
+        Assert.Equal(1, dormant.Updates);
+    }
+
     [Fact]
     public void A_component_gets_its_calls_in_the_engine_order()
     {

@@ -98,4 +98,37 @@ public sealed class DrawListTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ABlinkingObjectWhoseGroupWasDroppedComesBackWithoutAllocating()
+    {
+        // A boost arrow lit for a while, dark for longer than a group may stay idle, lit again.
+        var list = new DrawList();
+        var blink = DrawList.IdleFrames * 3;
+        void Frame(int n)
+        {
+            list.Clear();
+            list.Add(Cube, Yellow, At(0, 0), true, true);
+            if (n % blink < 10)
+            {
+                list.Add(Ramp, Blue, At(0, 1), true, true);
+            }
+        }
+        for (var i = 0; i < blink * 2; i++)
+        {
+            Frame(i);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < blink * 4; i++)
+        {
+            Frame(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Frame(0);
+        // The reused batch is the right group, holding only this frame's object.
+        var ramp = Assert.Single(list.Opaque, b => ReferenceEquals(b.Mesh, Ramp));
+        Assert.Same(Blue, ramp.Material);
+        Assert.Equal(1, ramp.Count);
+        Assert.Equal(2, list.ShadowCasters.Count);
+    }
 }

@@ -42,6 +42,48 @@ public sealed class SceneSwitchTests
         Assert.Equal(starts, animation.enabled);
     }
 
+    // Its own type, so the name look-up is fresh whatever other tests have run in this process.
+    private sealed class FreshZone : AnimatorEnambler
+    {
+    }
+
+    [Fact]
+    public void ACarDrivingIntoTheZoneMidRunAllocatesUnderAKilobyteAFrame()
+    {
+        using var host = SceneBehaviourFixture.Empty();
+        var (animation, car) = host.Build(() =>
+        {
+            var gate = new GameObject("Gate");
+            var clip = new AnimationClip("Open");
+            clip.SetCurve(TransformChannel.PositionY, AnimationCurve.Linear(0f, 0f, 1f, 3f));
+            var a = gate.AddComponent<Animation>();
+            a.clip = clip;
+            a.enabled = false;
+            var zone = gate.Child("Zone");
+            var box = zone.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(4f, 4f, 4f);
+            zone.AddComponent<FreshZone>();
+            var c = new GameObject("Car") { tag = "Car" };
+            c.transform.position = new Vector3(30f, 0f, 0f);
+            c.AddComponent<BoxCollider>().size = Vector3.One;
+            c.AddComponent<Rigidbody>().isKinematic = true;
+            return (a, c);
+        });
+        host.RunSeconds(1f);
+        car.transform.position = Vector3.Zero;
+        long worst = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(worst < 1024, $"worst frame {worst} B");
+        host.RunSeconds(0.7f);
+        Assert.True(animation.enabled);
+    }
+
     private static Engine.Hosting.EngineHost Scenes(Action<Canvas, MyUICameraSettings>? configure = null)
     {
         Engine.Device.Debug.EchoToStderr = false;

@@ -10,6 +10,13 @@ namespace RampRush.Game.level.behaviours;
 /// (the player's car is tagged "Player" and carries its chassis box on its own object).</summary>
 public class AnimatorEnambler : MonoBehaviour
 {
+    protected override void Awake()
+    {
+        // The delayed start is looked up by name here, at scene start: the first car in the zone would
+        // otherwise spend about 46 KB of reflection mid-drive.
+        _ = MethodCache.Find(GetType(), nameof(EnableAnimation));
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         // One start pending at a time: the zone hears a staying car on every fixed step.

@@ -383,6 +383,24 @@ public sealed class UiRenderer : IDisposable
         {
             return layout;
         }
+        layout.Source = text.text;
+        layout.Size = size;
+        layout.Width = width;
+        layout.Bold = text.bold;
+        layout.Wrap = wrap;
+        layout.LineSpacing = text.lineSpacing;
+        if (!wrap && !text.text.Contains('\n', StringComparison.Ordinal))
+        {
+            // One line, kept in the same arrays: a timer or speed readout changes its text several times a second.
+            if (layout.Lines.Length != 1)
+            {
+                layout.Lines = new string[1];
+                layout.Widths = new float[1];
+            }
+            layout.Lines[0] = text.text;
+            layout.Widths[0] = RL.MeasureTextEx(font, text.text, size, spacing).X;
+            return layout;
+        }
         var lines = new List<string>();
         foreach (var paragraph in text.text.Split('\n'))
         {
@@ -407,12 +425,6 @@ public sealed class UiRenderer : IDisposable
             }
             lines.Add(current);
         }
-        layout.Source = text.text;
-        layout.Size = size;
-        layout.Width = width;
-        layout.Bold = text.bold;
-        layout.Wrap = wrap;
-        layout.LineSpacing = text.lineSpacing;
         layout.Lines = lines.ToArray();
         layout.Widths = new float[layout.Lines.Length];
         for (var i = 0; i < layout.Lines.Length; i++)

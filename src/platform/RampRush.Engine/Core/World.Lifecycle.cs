@@ -90,6 +90,12 @@ public sealed partial class World
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        if (component is MonoBehaviour)
+        {
+            // Which steps the class declares, found by reflection now, while the scene is built: a behaviour
+            // that starts disabled (a gate's animation) would otherwise pay about 1.3 KB when first enabled mid-drive.
+            _ = LifecycleInfo.For(component.GetType());
+        }
         if (buildDepth > 0)
         {
             builtComponents.Add(component);
