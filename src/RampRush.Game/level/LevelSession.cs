@@ -25,6 +25,10 @@ public sealed class LevelSession : MonoBehaviour
     private long elapsedTicks;
     private long budgetTicks;
     private Random? random;
+    private int? seed;
+
+    /// <summary>The clock at each checkpoint crossed, by its place on the track; unset ones are NoSplit.</summary>
+    private long[] splits = Array.Empty<long>();
 
     /// <summary>The seed of the next session's random stream (a replay gives its run's); null draws one from the game's.</summary>
     public static int? NextSeed { get; set; }
@@ -32,8 +36,6 @@ public sealed class LevelSession : MonoBehaviour
     /// <summary>The seed of this run's own random stream: every random number the run draws (stunt scores)
     /// comes from it, so a run replays with the same numbers. Chosen when first asked for (the level start).</summary>
     public int Seed => seed ??= TakeSeed();
-
-    private int? seed;
 
     private static int TakeSeed()
     {
@@ -45,9 +47,6 @@ public sealed class LevelSession : MonoBehaviour
     /// <summary>An int in [min, max) from the run's stream.</summary>
     public int Range(int minInclusive, int maxExclusive)
         => maxExclusive <= minInclusive ? minInclusive : (random ??= new Random(Seed)).Next(minInclusive, maxExclusive);
-
-    /// <summary>The clock at each checkpoint crossed, by its place on the track; unset ones are NoSplit.</summary>
-    private long[] splits = Array.Empty<long>();
 
     /// <summary>The session of this scene; made on its own object when a scene (or a test) built none.</summary>
     public static LevelSession Ensure()
@@ -128,16 +127,12 @@ public sealed class LevelSession : MonoBehaviour
         set => budgetTicks = elapsedTicks + EngineTicks.FromSeconds(value);
     }
 
-    /// <summary>Seconds of budget given so far, extra time included.</summary>
-    public float BudgetGiven => (float)EngineTicks.ToSeconds(budgetTicks);
-
     protected override void Awake()
     {
         if (Current == null || Current == this)
         {
             Current = this;
         }
-
     }
 
     protected override void OnDestroy()

@@ -42,10 +42,9 @@ public static class LevelCompletion
         }
         var progress = played?.Progress;
         var ratings = progress?.Stars;
-        var modes = progress?.Modes;
-        if (progress is not null && modes is not null && level >= 0 && level + 1 < Math.Min(levels, modes.Length))
+        if (progress is not null && level >= 0 && level + 1 < Math.Min(levels, progress.Modes.Length))
         {
-            modes[level + 1] = 1;
+            progress.Modes[level + 1] = 1;
             if (level < progress.ContainerPositions.Length)
             {
                 progress.SetContainerPos(progress.ContainerPositions[level]);
