@@ -26,8 +26,6 @@ public sealed class Speedometer : MonoBehaviour
     /// <summary>The number on the label, in the unit shown.</summary>
     public int Shown => shown;
 
-    public bool ShowsMph => mph;
-
     protected override void OnEnable()
     {
         mph = SpeedUnits.Mph;

@@ -12,10 +12,6 @@ namespace RampRush.Game.scenes;
 /// each with its play button or its lock. Built inactive under the menu canvas.</summary>
 public static class EnvironmentPanelBuilder
 {
-    /// <summary>A shipped environment of the registry the menu is built from; the cards are laid out for them.</summary>
-    private static GameEnvironment Shipped(int id)
-        => GameContent.Current.Environment(id) ?? throw new InvalidOperationException("the content registry has no environment " + id);
-
     private static string Levels(GameEnvironment environment) => environment.LevelCount.ToString(CultureInfo.InvariantCulture);
 
     public static EvirementSelection Build(Transform canvas)
@@ -27,9 +23,9 @@ public static class EnvironmentPanelBuilder
         panel.GetStar_Env01!.gameObject.name = "GetStar_Env01";
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
-        var dayRamps = Shipped(ShippedEnvironments.DayRamps);
-        var nightCity = Shipped(ShippedEnvironments.NightCity);
-        var freeRoam = Shipped(ShippedEnvironments.FreeRoam);
+        var dayRamps = PanelKit.ShippedEnvironment(ShippedEnvironments.DayRamps);
+        var nightCity = PanelKit.ShippedEnvironment(ShippedEnvironments.NightCity);
+        var freeRoam = PanelKit.ShippedEnvironment(ShippedEnvironments.FreeRoam);
         var starGoal = nightCity.StarsToOpen.ToString(CultureInfo.InvariantCulture);
         var day = Card(screen, "Environment01Card", -400, dayRamps.Name, Levels(dayRamps) + " levels in a big blue sky", Color.FromHex("#3C8DFF"));
         panel.Env01 = PlayButton(day, panel, "Environment01").gameObject;

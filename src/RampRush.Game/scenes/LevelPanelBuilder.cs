@@ -44,10 +44,6 @@ public static class LevelPanelBuilder
     /// <summary>Space left of a column brought into view, in strip units.</summary>
     public const float LeftMargin = 100;
 
-    /// <summary>A shipped environment of the registry the menu is built from; the grid layouts are made for them.</summary>
-    private static GameEnvironment Shipped(int id)
-        => GameContent.Current.Environment(id) ?? throw new InvalidOperationException("the content registry has no environment " + id);
-
     public static LevelSelectionController Build(Transform canvas)
     {
         var theme = GameTheme.Look;
@@ -55,8 +51,8 @@ public static class LevelPanelBuilder
         var panel = screen.gameObject.AddComponent<LevelSelectionController>();
         (panel.TotalCoinsText, panel.TotalScoreText, panel.TotalStarText) = PanelKit.TotalsBar(screen);
 
-        var dayRamps = Shipped(ShippedEnvironments.DayRamps);
-        var nightCity = Shipped(ShippedEnvironments.NightCity);
+        var dayRamps = PanelKit.ShippedEnvironment(ShippedEnvironments.DayRamps);
+        var nightCity = PanelKit.ShippedEnvironment(ShippedEnvironments.NightCity);
         var day = Grid(screen, "EnvironmentMode_01", dayRamps.Name, panel, dayRamps.LevelCount, Environment1Columns(), Environment1Rests(), out var dayContent, out panel.LevelsMode_01, out panel.LocksMode_01);
         panel.EnvironmentMode_01 = day;
         panel.container1 = dayContent;

@@ -2,12 +2,17 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Game.content;
 
 namespace RampRush.Game.scenes;
 
 /// <summary>Pieces the outcome and selection panels are built from, in the game's look.</summary>
 internal static class PanelKit
 {
+    /// <summary>A shipped environment of the registry the menu is built from; the menu's cards and grids are laid out for them.</summary>
+    public static GameEnvironment ShippedEnvironment(int id)
+        => GameContent.Current.Environment(id) ?? throw new InvalidOperationException("the content registry has no environment " + id);
+
     public static readonly Color Dim = new(0.03f, 0.05f, 0.12f, 0.6f);
     public static readonly Color StarGold = Color.FromHex("#FFC629");
     public static readonly Color StarEmpty = new(1f, 1f, 1f, 0.18f);
