@@ -217,16 +217,9 @@ public static class BestTimes
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                var message = "records: best times could not be written to " + Path + ": " + LogText.Printable(e.Message, 200);
-                if (writeFailureReported || DataFolder.IsReadOnly)
-                {
-                    Debug.LogDebug(message);
-                }
-                else
-                {
-                    writeFailureReported = true;
-                    Debug.LogWarning(message + " (they stay in memory this run; further failures go to the log file only)");
-                }
+                DataFolder.ReportWriteFailure(ref writeFailureReported,
+                    "records: best times could not be written to " + Path + ": " + LogText.Printable(e.Message, 200),
+                    " (they stay in memory this run; further failures go to the log file only)");
                 return false;
             }
         }

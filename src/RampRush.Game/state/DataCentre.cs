@@ -240,75 +240,37 @@ public class DataCentre : MonoBehaviour
         }
     }
 
-    public static void SaveArray(bool[] array, string tag)
+    public static void SaveArray(bool[] array, string tag) => SaveArray(BoolKind.Instance, array, tag);
+
+    public static void SaveArray(int[] array, string tag) => SaveArray(IntKind.Instance, array, tag);
+
+    public static void SaveArray(float[] array, string tag) => SaveArray(FloatKind.Instance, array, tag);
+
+    public static void SaveArray(string[] array, string tag) => SaveArray(TextKind.Instance, array, tag);
+
+    public static void LoadArray(bool[] array, string tag) => LoadArray(BoolKind.Instance, array, tag);
+
+    public static void LoadArray(int[] array, string tag) => LoadArray(IntKind.Instance, array, tag);
+
+    public static void LoadArray(float[] array, string tag) => LoadArray(FloatKind.Instance, array, tag);
+
+    public static void LoadArray(string[] array, string tag) => LoadArray(TextKind.Instance, array, tag);
+
+    private static void SaveArray<T>(StoreKind<T> kind, T[] array, string tag)
     {
         var keys = KeysFor(tag, array.Length);
         for (var i = 0; i < array.Length; i++)
         {
-            Store.SetBool(keys[i], array[i]);
+            kind.Set(Store, keys[i], array[i]);
         }
     }
 
-    public static void SaveArray(int[] array, string tag)
+    private static void LoadArray<T>(StoreKind<T> kind, T[] array, string tag)
     {
         var keys = KeysFor(tag, array.Length);
         for (var i = 0; i < array.Length; i++)
         {
-            Store.SetInt(keys[i], array[i]);
-        }
-    }
-
-    public static void SaveArray(float[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            Store.SetFloat(keys[i], array[i]);
-        }
-    }
-
-    public static void SaveArray(string[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            Store.SetString(keys[i], array[i]);
-        }
-    }
-
-    public static void LoadArray(bool[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = Store.GetBool(keys[i], array[i]);
-        }
-    }
-
-    public static void LoadArray(int[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = Store.GetInt(keys[i], array[i]);
-        }
-    }
-
-    public static void LoadArray(float[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = Store.GetFloat(keys[i], array[i]);
-        }
-    }
-
-    public static void LoadArray(string[] array, string tag)
-    {
-        var keys = KeysFor(tag, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            array[i] = Store.GetString(keys[i], array[i]);
+            array[i] = kind.Get(Store, keys[i], array[i]);
         }
     }
 

@@ -36,9 +36,6 @@ internal abstract class StateField
 
     public LoadCheck Check { get; }
 
-    /// <summary>Stored values: 1 for a single field, the element count for an array.</summary>
-    public abstract int Length { get; }
-
     /// <summary>Takes each stored value into the field; a key the file lacks gets the field's value as its default.</summary>
     public abstract void Load(ValueStore store);
 
@@ -165,8 +162,6 @@ internal sealed class ScalarField<T> : StateField
         this.fallback = fallback;
     }
 
-    public override int Length => 1;
-
     public override void Load(ValueStore store)
     {
         if (Key is not null)
@@ -222,8 +217,6 @@ internal sealed class ArrayField<T> : StateField
         keys = key is null ? [] : DataCentre.KeysFor(key, array.Length);
         stored = key is null ? 0 : array.Length;
     }
-
-    public override int Length => array.Length;
 
     private T Default(int index) => defaults is null ? default! : defaults[index];
 

@@ -73,4 +73,18 @@ public static class DataFolder
             return false;
         }
     }
+
+    /// <summary>Logs a store's failed write of its file. The first failure of a run of them is a warning
+    /// ending in <paramref name="note"/>; later ones, and any in a read-only folder (the warning at start
+    /// said it), go to the log file only. The store clears <paramref name="reported"/> when a write succeeds.</summary>
+    public static void ReportWriteFailure(ref bool reported, string message, string note)
+    {
+        if (reported || IsReadOnly)
+        {
+            Debug.LogDebug(message);
+            return;
+        }
+        reported = true;
+        Debug.LogWarning(message + note);
+    }
 }

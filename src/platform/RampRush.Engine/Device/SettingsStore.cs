@@ -84,16 +84,8 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var message = "settings could not be written to " + path + ": " + e.Message;
-            if (writeFailureReported || DataFolder.IsReadOnly)
-            {
-                Debug.LogDebug(message);
-            }
-            else
-            {
-                writeFailureReported = true;
-                Debug.LogWarning(message + " (changes stay in memory; further failures go to the log file only)");
-            }
+            DataFolder.ReportWriteFailure(ref writeFailureReported, "settings could not be written to " + path + ": " + e.Message,
+                " (changes stay in memory; further failures go to the log file only)");
         }
     }
 

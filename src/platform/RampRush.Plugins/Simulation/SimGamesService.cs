@@ -278,17 +278,8 @@ internal sealed class SimGamesService(SimulatedPlugins owner) : IGamesService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A run that cannot write says so once; in a read-only folder the warning at start said it.
-            var message = "games service: cannot write " + FilePath + ": " + e.Message;
-            if (writeFailureReported || DataFolder.IsReadOnly)
-            {
-                Debug.LogDebug(message);
-            }
-            else
-            {
-                writeFailureReported = true;
-                Debug.LogWarning(message + " (further failures go to the log file only)");
-            }
+            DataFolder.ReportWriteFailure(ref writeFailureReported, "games service: cannot write " + FilePath + ": " + e.Message,
+                " (further failures go to the log file only)");
             return false;
         }
     }
