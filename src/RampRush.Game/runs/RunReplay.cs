@@ -69,7 +69,7 @@ public sealed class RunReplay : ICarDriver
         DataCentre.EnvID = run.Environment;
         DataCentre.CurrentLevel = run.Level;
         DataCentre.CurrentVehicleinSelection = run.Car;
-        int[][] tables = [DataCentre.Car_SPEED_LEVEL, DataCentre.Car_NITRO_LEVEL, DataCentre.Car_BRAKES_LEVEL, DataCentre.Car_ACCEL_LEVEL, DataCentre.Car_HAND_LEVEL];
+        var tables = RunRecorder.UpgradeTables();
         for (var i = 0; i < tables.Length && i < run.Upgrades.Count; i++)
         {
             if (run.Car < tables[i].Length)
