@@ -143,8 +143,7 @@ public sealed class RunRecorder : IDriveRecorder
     /// <summary>The run so far, recording going on.</summary>
     public Run Snapshot()
     {
-        var session = LevelSession.Current;
-        var finish = session is { CrossedLine: true } ? session.ElapsedTicks / TimeState.FixedStepTicks : -1;
+        var finish = FinishStep(LevelSession.Current);
         return new Run
         {
             GameVersion = GameVersion,
@@ -169,6 +168,11 @@ public sealed class RunRecorder : IDriveRecorder
     /// acceleration, handling.</summary>
     internal static int[][] UpgradeTables()
         => [DataCentre.Car_SPEED_LEVEL, DataCentre.Car_NITRO_LEVEL, DataCentre.Car_BRAKES_LEVEL, DataCentre.Car_ACCEL_LEVEL, DataCentre.Car_HAND_LEVEL];
+
+    /// <summary>The level clock where the car crossed the line, in fixed steps; −1 when it has not (or no level).
+    /// A recording and its replay compare these.</summary>
+    internal static long FinishStep(LevelSession? session)
+        => session is { CrossedLine: true } ? session.ElapsedTicks / TimeState.FixedStepTicks : -1;
 
     /// <summary>The car's upgrade steps as the save holds them, in <see cref="UpgradeTables"/> order.</summary>
     public static int[] Upgrades(int car)
