@@ -180,7 +180,6 @@ public static class CarFeelProbe
     /// got from the guide line from the first tap to a second after the last, metres, and whether that stayed on the road.</summary>
     private static (float offset, bool onRoad) LevelOneTaps(int carIndex)
     {
-        var definition = TrackLibrary.Load("env1_01");
         var (host, car, track) = Start(TrackLibrary.ReadText("env1_01"), carIndex);
         using (host)
         {
@@ -204,7 +203,7 @@ public static class CarFeelProbe
                     worst = MathF.Max(worst, flat + halfWidth);
                 }
             }
-            return (worst, worst <= definition.Width * 0.5f);
+            return (worst, worst <= track.Definition.Width * 0.5f);
         }
     }
 

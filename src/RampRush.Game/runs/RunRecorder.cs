@@ -143,8 +143,7 @@ public sealed class RunRecorder : IDriveRecorder
     /// <summary>The run so far, recording going on.</summary>
     public Run Snapshot()
     {
-        var session = LevelSession.Current;
-        var finish = session is { CrossedLine: true } ? session.ElapsedTicks / TimeState.FixedStepTicks : -1;
+        var finish = FinishStep(LevelSession.Current);
         return new Run
         {
             GameVersion = GameVersion,
@@ -165,11 +164,26 @@ public sealed class RunRecorder : IDriveRecorder
         };
     }
 
-    /// <summary>The car's upgrade steps as the save holds them: speed, nitro, brakes, acceleration, handling.</summary>
+    /// <summary>The save's upgrade tables (one step per car) in the order a run holds them: speed, nitro, brakes,
+    /// acceleration, handling.</summary>
+    internal static int[][] UpgradeTables()
+        => [DataCentre.Car_SPEED_LEVEL, DataCentre.Car_NITRO_LEVEL, DataCentre.Car_BRAKES_LEVEL, DataCentre.Car_ACCEL_LEVEL, DataCentre.Car_HAND_LEVEL];
+
+    /// <summary>The level clock where the car crossed the line, in fixed steps; −1 when it has not (or no level).
+    /// A recording and its replay compare these.</summary>
+    internal static long FinishStep(LevelSession? session)
+        => session is { CrossedLine: true } ? session.ElapsedTicks / TimeState.FixedStepTicks : -1;
+
+    /// <summary>The car's upgrade steps as the save holds them, in <see cref="UpgradeTables"/> order.</summary>
     public static int[] Upgrades(int car)
     {
-        int At(int[] table) => car >= 0 && car < table.Length ? table[car] : 0;
-        return [At(DataCentre.Car_SPEED_LEVEL), At(DataCentre.Car_NITRO_LEVEL), At(DataCentre.Car_BRAKES_LEVEL), At(DataCentre.Car_ACCEL_LEVEL), At(DataCentre.Car_HAND_LEVEL)];
+        var tables = UpgradeTables();
+        var upgrades = new int[tables.Length];
+        for (var i = 0; i < tables.Length; i++)
+        {
+            upgrades[i] = car >= 0 && car < tables[i].Length ? tables[i][car] : 0;
+        }
+        return upgrades;
     }
 
     /// <summary>A hash of the track file a level plays (a test's own track hashes as one fixed value).</summary>

@@ -1,6 +1,5 @@
 using RampRush.CarKit;
 using RampRush.Engine.Core;
-using RampRush.Engine.Timing;
 using RampRush.Game.level;
 using RampRush.Game.state;
 
@@ -59,7 +58,7 @@ public sealed class RunReplay : ICarDriver
     private bool EventsAhead => nextRevive < Run.Revives.Count || nextExtraTime < Run.ExtraTimes.Count;
 
     /// <summary>The level clock where the car crossed the line, in fixed steps; −1 when it has not.</summary>
-    public long FinishTick => master.Session.CrossedLine ? master.Session.ElapsedTicks / TimeState.FixedStepTicks : -1;
+    public long FinishTick => RunRecorder.FinishStep(master.Session);
 
     /// <summary>Sets the game state for <paramref name="run"/>'s level and car (the save is written after
     /// this, by the caller, when the level scene is started from it) and returns the scene to load.</summary>
@@ -69,7 +68,7 @@ public sealed class RunReplay : ICarDriver
         DataCentre.EnvID = run.Environment;
         DataCentre.CurrentLevel = run.Level;
         DataCentre.CurrentVehicleinSelection = run.Car;
-        int[][] tables = [DataCentre.Car_SPEED_LEVEL, DataCentre.Car_NITRO_LEVEL, DataCentre.Car_BRAKES_LEVEL, DataCentre.Car_ACCEL_LEVEL, DataCentre.Car_HAND_LEVEL];
+        var tables = RunRecorder.UpgradeTables();
         for (var i = 0; i < tables.Length && i < run.Upgrades.Count; i++)
         {
             if (run.Car < tables[i].Length)

@@ -77,9 +77,6 @@ public sealed class CarController : MonoBehaviour
     /// A throttle press still starts it.</summary>
     public bool engineHeldOff { get; set; }
 
-    /// <summary>True in the first fixed step after the driver took over (the controller was enabled).</summary>
-    public bool TakingOver => takingOver;
-
     /// <summary>The player's controls this step, through the key ramp.</summary>
     private sealed class PlayerDriver : ICarDriver
     {

@@ -74,9 +74,7 @@ public sealed class CarInput : IInputSystem, IFixedStepSystem
     {
         Array.Clear(onScreen);
         Array.Clear(scripted);
-        Array.Clear(pressed);
-        Array.Clear(released);
-        Array.Clear(tapped);
+        ForgetPresses();
         steeringWheel = null;
         for (var a = InputAction.Throttle; a <= InputAction.Nitro; a++)
         {
