@@ -94,6 +94,14 @@ public class GameMaster : MonoBehaviour
     /// <summary>The run this level set-up belongs to.</summary>
     public LevelSession Session => LevelSession.Ensure();
 
+    /// <summary>Extra time granted (the time-up offer's reward, or its replay): half the level's allowance
+    /// from now, kept in the run's recording.</summary>
+    public void GrantExtraTime()
+    {
+        currentGameTime = totalGameTime * 0.5f;
+        runs.RunRecorder.Current?.MarkExtraTime();
+    }
+
     public bool isLevelFailed;
     public HUDMenuController? hudmenuController;
     public GameObject? CarControlsHUD;

@@ -89,18 +89,7 @@ public static class LevelCompletion
         // The run's recording is written (only when the run is the new best) to the path it is handed,
         // before the record naming it; the replaced best's file is removed after.
         var recorder = runs.RunRecorder.Current;
-        Action<string>? writeRun = recorder is null ? null : path =>
-        {
-            try
-            {
-                runs.RunFile.Write(path, recorder.Snapshot());
-            }
-            catch (runs.RunFileException e)
-            {
-                // A run the file cannot hold: the record keeps no run file, as for a disk that refuses it.
-                throw new IOException(e.Message, e);
-            }
-        };
+        Action<string>? writeRun = recorder is null ? null : path => runs.RunFile.Write(path, recorder.Snapshot());
         var offered = BestTimes.Offer(environment, level, run, writeRun);
         if (offered.Taken)
         {

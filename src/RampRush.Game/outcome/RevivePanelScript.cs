@@ -110,8 +110,7 @@ public class RevivePanelScript : IMenuController
         SwitchPreviousMenu();
         if (gamemaster != null)
         {
-            gamemaster.currentGameTime = gamemaster.totalGameTime * 0.5f;
-            runs.RunRecorder.Current?.MarkExtraTime();
+            gamemaster.GrantExtraTime();
         }
     }
 

@@ -147,8 +147,7 @@ public sealed class RunReplay : ICarDriver
         if (nextExtraTime < Run.ExtraTimes.Count && Run.ExtraTimes[nextExtraTime] <= index)
         {
             nextExtraTime++;
-            master.currentGameTime = master.totalGameTime * 0.5f;
-            RunRecorder.Current?.MarkExtraTime();
+            master.GrantExtraTime();
             session.Resolve();
         }
         // The driver went on from this crash or time-up: the replay drives on to that step rather than showing the panel.
