@@ -72,8 +72,8 @@ public static class SettingsPanelBuilder
     private static void GeneralPage(Transform page, SettingsMenuController settings)
     {
         var theme = GameTheme.Look;
-        settings.musicScrollbar = SliderRow(page, "Music", -172, settings, "MusicValueChanged", "-0.1", "0.1").Slider;
-        settings.soundScrollbar = SliderRow(page, "Sound", -252, settings, "SoundValueChanged", "-0.1", "0.1").Slider;
+        settings.musicScrollbar = SliderRow(page, "Music", -172, settings, "MusicValueChanged", "-0.1", "0.1");
+        settings.soundScrollbar = SliderRow(page, "Sound", -252, settings, "SoundValueChanged", "-0.1", "0.1");
 
         RowLabel(page, "ControlsLabel", "Steering", -332);
         settings.controlButtons = new Image?[3];
@@ -177,7 +177,7 @@ public static class SettingsPanelBuilder
             camera.viewButtons[i] = button;
         }
 
-        var (slider, _) = SliderRow(page, "FieldOfView", -534, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
+        var slider = SliderRow(page, "FieldOfView", -534, camera, "FieldOfViewChanged", "-2", "2", "Field of view",
             CarKit.CameraViewSettings.MinFieldOfView, CarKit.CameraViewSettings.MaxFieldOfView);
         slider.wholeNumbers = true;
         camera.fieldOfViewSlider = slider;
@@ -215,7 +215,7 @@ public static class SettingsPanelBuilder
         return button;
     }
 
-    private static (Slider Slider, SliderStepper Stepper) SliderRow(Transform panel, string label, float y, Component target, string handler, string down, string up, string? caption = null, float min = 0f, float max = 1f)
+    private static Slider SliderRow(Transform panel, string label, float y, Component target, string handler, string down, string up, string? caption = null, float min = 0f, float max = 1f)
     {
         var theme = GameTheme.Look;
         var text = UiFactory.CreateText(label + "Label", panel, caption ?? label, theme.bodySize, alignment: TextAnchor.MiddleLeft);
@@ -234,6 +234,6 @@ public static class SettingsPanelBuilder
         var plus = UiFactory.CreateButton(label + "Up", panel, "+", theme.panelLight);
         plus.rectTransform().Place(UiAnchor.TopLeft, new Vector2(650, y), new Vector2(56, 56));
         plus.onClick.AddBinding(stepper, "Step", up);
-        return (slider, stepper);
+        return slider;
     }
 }

@@ -29,10 +29,10 @@ internal sealed class RaylibInput
         input.SetMouseButton(MouseButtonCode.Middle, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         input.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
-        var padX = ReadGamepad(input);
+        var stick = ReadGamepad(input);
         // Tilt follows the left stick, or the arrow keys without a pad.
-        var tiltX = GamepadAxes.Combine(Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Left), Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Right), GamepadAxes.Stick(padX.X));
-        var tiltY = GamepadAxes.Combine(Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Down), Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Up), GamepadAxes.Stick(padX.Y));
+        var tiltX = GamepadAxes.Combine(Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Left), Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Right), GamepadAxes.Stick(stick.X));
+        var tiltY = GamepadAxes.Combine(Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Down), Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Up), GamepadAxes.Stick(stick.Y));
         input.Acceleration = GamepadAxes.Tilt(tiltX, tiltY);
     }
 

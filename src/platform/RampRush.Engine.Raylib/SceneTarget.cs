@@ -26,11 +26,6 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>False when a shader did not compile: the scene is then drawn straight to the window.</summary>
     public bool Valid { get; }
 
-    /// <summary>The size of the pixels the scene is drawn in.</summary>
-    public int Width => target.Texture.Width;
-
-    public int Height => target.Texture.Height;
-
     /// <summary>
     /// The scene's pixel size for a window of <paramref name="width"/>×<paramref name="height"/> at
     /// <paramref name="percent"/> % (clamped to 50–100) on each side, at least 1×1.

@@ -111,19 +111,7 @@ public static class DisplaySettings
                 Unreadable(SizeKey, text, quiet);
             }
         }
-        var cap = d.FrameCap;
-        if (PlayerPrefs.HasKey(FrameCapKey))
-        {
-            var value = PlayerPrefs.GetInt(FrameCapKey, int.MinValue);
-            if (FrameCaps.Contains(value))
-            {
-                cap = value;
-            }
-            else
-            {
-                Unreadable(FrameCapKey, value == int.MinValue ? PlayerPrefs.GetString(FrameCapKey) : value.ToString(CultureInfo.InvariantCulture), quiet);
-            }
-        }
+        var cap = StoredInt(FrameCapKey, d.FrameCap, static v => FrameCaps.Contains(v), quiet);
         var scale = StoredInt(RenderScaleKey, d.RenderScale, static v => v is >= MinRenderScale and <= MaxRenderScale, quiet);
         var target = StoredInt(FrameTargetKey, d.FrameTarget, static v => FrameTargets.Contains(v), quiet);
         return new DisplayMode(width, height, Flag(FullscreenKey, d.Fullscreen, quiet), Flag(VSyncKey, d.VSync, quiet), cap, scale, target);

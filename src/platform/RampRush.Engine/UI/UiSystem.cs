@@ -70,7 +70,7 @@ public sealed class UiSystem : IInputSystem
     public bool FocusVisible { get; private set; }
 
     /// <summary>The window-pixel rectangle of the focus ring in the last layout; null while none is shown.</summary>
-    public UiRect? FocusRing => FocusVisible && Focused is { } f && f.IsInteractable() && IsPressable(f)
+    public UiRect? FocusRing => FocusVisible && Focused is { } f && CanFocus(f)
         ? f.GetComponent<RectTransform>()!.screenRect
         : null;
 
@@ -187,7 +187,7 @@ public sealed class UiSystem : IInputSystem
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             if (nodes[i].graphic.gameObject.GetComponent<Button>() is { answersBackKey: true } back
-                && back.IsInteractable() && IsPressable(back))
+                && CanFocus(back))
             {
                 input.ConsumeActionDown(InputAction.Back);
                 back.Press();
@@ -207,7 +207,7 @@ public sealed class UiSystem : IInputSystem
         {
             FocusVisible = false;
         }
-        if (Focused is { } f && !(f.IsInteractable() && IsPressable(f)))
+        if (Focused is { } f && !CanFocus(f))
         {
             // Covered by a panel, closed or disabled: a visible ring goes back to where it was before the panel
             // on top opened, else to the new screen's first button.
@@ -266,7 +266,7 @@ public sealed class UiSystem : IInputSystem
         focusScratch.Clear();
         for (var i = 0; i < nodes.Count; i++)
         {
-            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { } b && !focusScratch.Contains(b) && b.IsInteractable() && IsPressable(b))
+            if (nodes[i].graphic.gameObject.GetComponent<Button>() is { } b && !focusScratch.Contains(b) && CanFocus(b))
             {
                 focusScratch.Add(b);
             }
@@ -285,7 +285,7 @@ public sealed class UiSystem : IInputSystem
             {
                 focusReturns.RemoveAt(i);
             }
-            else if (b.IsInteractable() && IsPressable(b))
+            else if (CanFocus(b))
             {
                 focusReturns.RemoveRange(i, focusReturns.Count - i);
                 return b;
@@ -416,8 +416,11 @@ public sealed class UiSystem : IInputSystem
     {
         ArgumentNullException.ThrowIfNull(button);
         LayoutNow();
-        return button.IsInteractable() && IsPressable(button) && button.Press();
+        return CanFocus(button) && button.Press();
     }
+
+    /// <summary>Interactable and not covered in the last layout: what the focus, the back key and a pointer press need.</summary>
+    private bool CanFocus(Button button) => button.IsInteractable() && IsPressable(button);
 
     private bool Reaches(Button button, Vector2 point)
     {
